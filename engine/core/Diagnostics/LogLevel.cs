@@ -1,0 +1,8 @@
+namespace Lorrik.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
