@@ -1,0 +1,177 @@
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Engine.Scenes;
+
+/// <summary>
+/// Scenes are builders registered by name. Loads and unloads are queued and carried out at
+/// the end of the frame (after pending destroys), in the order asked:
+/// a single load destroys every object that is not persistent, then builds the new scene and
+/// makes it active; an additive load builds another scene beside the others; an unload
+/// destroys the first loaded scene of that name. Builders run inside a construction batch.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly World world;
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> loaded = new();
+    private readonly List<(SceneOperation Op, Scene? Target)> pending = new();
+    private Scene? building;
+    private int nextHandle = 1;
+
+    internal SceneManager(World world)
+    {
+        this.world = world;
+        Persistent = new Scene(PersistentSceneName, nextHandle++, isPersistent: true);
+        ActiveScene = new Scene("Untitled", nextHandle++);
+        loaded.Add(ActiveScene);
+    }
+
+    /// <summary>Objects made outside any scene build go here.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    public Scene Persistent { get; }
+
+    /// <summary>Loaded scenes in load order, the persistent one not included.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    internal Scene SceneForNewObjects => building ?? ActiveScene;
+
+    public void Register(string name, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builders[name] = builder;
+    }
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces every non-persistent scene with a new one of this name.</summary>
+    public SceneOperation LoadSingle(string name) => Queue(name, SceneOperationKind.LoadSingle, null);
+
+    public SceneOperation LoadAdditive(string name) => Queue(name, SceneOperationKind.LoadAdditive, null);
+
+    /// <summary>Unloads the first loaded scene of this name; unknown names complete with a warning.</summary>
+    public SceneOperation Unload(string name) => Queue(name, SceneOperationKind.Unload, null);
+
+    public SceneOperation Unload(Scene scene) => Queue(scene.Name, SceneOperationKind.Unload, scene);
+
+    /// <summary>The first loaded scene of the name, or null.</summary>
+    public Scene? GetScene(string name)
+    {
+        foreach (Scene s in loaded)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+
+    private SceneOperation Queue(string name, SceneOperationKind kind, Scene? target)
+    {
+        if (kind != SceneOperationKind.Unload && !builders.ContainsKey(name))
+        {
+            throw new InvalidOperationException("scene \"" + name + "\" is not registered; call SceneManager.Register(\"" + name + "\", builder) first");
+        }
+
+        var op = new SceneOperation(name, kind);
+        pending.Add((op, target));
+        return op;
+    }
+
+    internal bool HasPending => pending.Count > 0;
+
+    /// <summary>Carries out the queued operations; called by the world at the end of the frame.</summary>
+    internal void ProcessPending()
+    {
+        int guard = 0;
+        while (pending.Count > 0)
+        {
+            (SceneOperation op, Scene? target) = pending[0];
+            pending.RemoveAt(0);
+            switch (op.Kind)
+            {
+                case SceneOperationKind.LoadSingle:
+                    foreach (Scene s in loaded.ToArray())
+                    {
+                        DestroyScene(s, keepAnActiveScene: false);
+                    }
+
+                    op.Complete(Build(op.SceneName, makeActive: true));
+                    break;
+                case SceneOperationKind.LoadAdditive:
+                    op.Complete(Build(op.SceneName, makeActive: false));
+                    break;
+                default:
+                    Scene? victim = target != null && loaded.Contains(target) ? target : GetScene(op.SceneName);
+                    if (victim == null)
+                    {
+                        Log.Warning("unload of a scene that is not loaded: " + op.SceneName);
+                    }
+                    else
+                    {
+                        DestroyScene(victim, keepAnActiveScene: true);
+                    }
+
+                    op.Complete(null);
+                    break;
+            }
+
+            if (++guard > 1000)
+            {
+                throw new InvalidOperationException("scene operations keep queuing each other");
+            }
+        }
+    }
+
+    private Scene Build(string name, bool makeActive)
+    {
+        var scene = new Scene(name, nextHandle++);
+        loaded.Add(scene);
+        if (makeActive)
+        {
+            ActiveScene = scene;
+        }
+
+        Scene? outer = building;
+        building = scene;
+        try
+        {
+            world.RunBatch(() => builders[name](scene));
+        }
+        finally
+        {
+            building = outer;
+        }
+
+        return scene;
+    }
+
+    private void DestroyScene(Scene scene, bool keepAnActiveScene)
+    {
+        foreach (GameObject g in scene.RootsRaw.ToArray())
+        {
+            world.DestroyObject(g);
+        }
+
+        world.FlushDestroyed();
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (ActiveScene == scene && keepAnActiveScene)
+        {
+            ActiveScene = loaded.Count > 0 ? loaded[0] : NewEmptyActive();
+        }
+    }
+
+    private Scene NewEmptyActive()
+    {
+        var s = new Scene("Untitled", nextHandle++);
+        loaded.Add(s);
+        return s;
+    }
+}

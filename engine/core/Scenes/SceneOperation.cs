@@ -1,0 +1,42 @@
+using Lorrik.Engine.Routines;
+
+namespace Lorrik.Engine.Scenes;
+
+/// <summary>
+/// A scene load or unload in flight. It completes at the end of the frame in which it was
+/// asked for, so a routine that waits on it resumes on a later frame.
+/// </summary>
+public sealed class SceneOperation : IAsyncWait
+{
+    internal SceneOperation(string sceneName, SceneOperationKind kind)
+    {
+        SceneName = sceneName;
+        Kind = kind;
+    }
+
+    public string SceneName { get; }
+
+    public SceneOperationKind Kind { get; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The scene loaded (for loads), set when done.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Raised once when done.</summary>
+    public event Action<SceneOperation>? Completed;
+
+    internal void Complete(Scene? scene)
+    {
+        Scene = scene;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}
+
+public enum SceneOperationKind
+{
+    LoadSingle,
+    LoadAdditive,
+    Unload,
+}
