@@ -47,6 +47,9 @@ public sealed class World : IDisposable
 
     public FrameTime Time { get; }
 
+    /// <summary>The logical screen the host draws into.</summary>
+    public Drawing.ScreenInfo Screen { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }

@@ -1,0 +1,18 @@
+namespace Lorrik.Engine.RaylibBackend;
+
+public sealed class HostOptions
+{
+    public string Title { get; init; } = "Lorrik";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stop after this many frames (smoke tests); -1 runs until the window closes.</summary>
+    public int MaxFrames { get; init; } = -1;
+
+    /// <summary>Longest frame delta passed on, so a stall does not leap the game ahead.</summary>
+    public float MaxDeltaTime { get; init; } = 0.1f;
+
+    public bool Quiet { get; init; } = true;
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lorrik.Engine.Frame;
+using Raylib_cs;
+
+namespace Lorrik.Engine.RaylibBackend;
+
+/// <summary>
+/// Runs a world in a resizable portrait window. Each loop turn: focus and minimise are turned
+/// into the world's focus and pause events, the frame rate follows the world's target, then
+/// one world frame runs (its draw phase draws through <see cref="Renderer"/>). A minimised
+/// window draws nothing and sleeps between frames; the simulation keeps following the clock.
+/// Closing the window is a pause, then the window closes and <see cref="Run"/> returns 0.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly World world;
+    private readonly HostOptions options;
+    private int appliedFps = -1;
+    private bool open;
+
+    public RaylibHost(World world, HostOptions? options = null)
+    {
+        this.world = world;
+        this.options = options ?? new HostOptions();
+        Renderer = new RaylibRenderer();
+        Renderer.AddPass(new ScreenOverlayPass());
+    }
+
+    public RaylibRenderer Renderer { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Called after each frame (tests read the frame back from here).</summary>
+    public Action<RaylibHost>? AfterFrame { get; set; }
+
+    public void Open()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (options.Quiet)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (world.Time.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetWindowMinSize(180, 320);
+        world.AddSystem(Renderer);
+        open = true;
+        ApplyFrameRate();
+    }
+
+    public int Run()
+    {
+        if (!open)
+        {
+            Open();
+        }
+
+        world.MakeCurrent();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool minimised = false;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                world.SetPaused(minimised);
+            }
+
+            world.SetFocus(Raylib.IsWindowFocused());
+            ApplyFrameRate();
+
+            double now = clock.Elapsed.TotalSeconds;
+            float real = (float)(now - last);
+            last = now;
+            float dt = MathF.Min(real, options.MaxDeltaTime);
+
+            Renderer.Enabled = !minimised;
+            world.RunFrame(dt, real);
+            FramesRun++;
+            AfterFrame?.Invoke(this);
+
+            if (minimised)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(100);
+            }
+
+            if (options.MaxFrames > 0 && FramesRun >= options.MaxFrames)
+            {
+                break;
+            }
+        }
+
+        world.SetPaused(true);
+        return 0;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = world.Time.EffectiveFrameRate;
+        if (!world.HasFocus)
+        {
+            // An unfocused window need not run at full rate.
+            fps = Math.Min(fps, 30);
+        }
+
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+
+        world.RemoveSystem(Renderer);
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+        open = false;
+    }
+}

@@ -1,0 +1,17 @@
+using CommonOrvane;
+using Logo;
+using Lorrik.Engine.Frame;
+using Lorrik.Home;
+
+namespace Lorrik;
+
+/// <summary>Registers the game's scenes and templates in a world; shared by the window and the tests.</summary>
+public static class GameApp
+{
+    public static void Configure(World world)
+    {
+        FoundationTemplates.Register(world);
+        LogoScene.Register(world);
+        HomeScene.Register(world);
+    }
+}

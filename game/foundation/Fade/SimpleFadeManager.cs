@@ -1,0 +1,39 @@
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Objects;
+
+namespace CommonOrvane;
+
+/// <summary>An older cover built in code; kept for the shared library, unused by the game.</summary>
+public sealed class SimpleFadeManager : FadeManagerBase
+{
+    public const int SortOrder = 900;
+
+    private static SimpleFadeManager? instance;
+
+    public static SimpleFadeManager Instance
+    {
+        get
+        {
+            if (!IsAlive(instance))
+            {
+                Log.Warning("非推奨: FadeManagerを使う");
+                World world = World.Require();
+                var go = new GameObject("SimpleFadeCanvas", world);
+                world.MarkPersistent(go);
+                var front = new GameObject("FadeFrontImage", world);
+                front.Transform.SetParent(go.Transform, false);
+                ScreenImage img = front.AddComponent<ScreenImage>();
+                img.SortOrder = SortOrder;
+                img.Tint = Color.Black;
+                img.BlocksInput = true;
+                instance = go.AddComponent<SimpleFadeManager>();
+                instance.SetImage(img);
+                instance.SetAlphaOne();
+            }
+
+            return instance;
+        }
+    }
+}
