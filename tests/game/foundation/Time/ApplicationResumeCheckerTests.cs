@@ -1,0 +1,69 @@
+using CommonOrvane;
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Objects;
+using Xunit;
+
+namespace Lorrik.Tests.Game.Foundation.Time;
+
+public sealed class ApplicationResumeCheckerTests : ClockFixture
+{
+    private const string ResumeLine = "##### applicationDidBecomeActive or onResume";
+    private const string PauseLine = "##### applicationWillResignActive or onPause";
+
+    private readonly List<string> calls = new();
+
+    private ApplicationResumeChecker Make()
+    {
+        var checker = new GameObject("ResumeChecker").AddComponent<ApplicationResumeChecker>();
+        checker.cbOnPause = () => calls.Add("pause");
+        checker.cbOnResume = t => calls.Add("resume " + t);
+        return checker;
+    }
+
+    [Fact]
+    public void FocusLossPausesAndFocusGainResumesWithTheCheckinTime()
+    {
+        ApplicationResumeChecker checker = Make();
+        checker.SetCheckinTimeNow();
+        Clock.UnixSeconds = 1_700_002_000u;
+
+        Host.World.SetFocus(false);
+        Host.World.SetFocus(true);
+
+        Assert.Equal(new[] { "pause", "resume 1700000000" }, calls);
+        Assert.Equal(new[] { PauseLine, ResumeLine }, LogLines.Infos.Where(l => l.StartsWith("#####", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void UnsetCallbacksOnlyLog()
+    {
+        Make();
+        new GameObject("Bare").AddComponent<ApplicationResumeChecker>();
+
+        Host.World.SetFocus(false);
+        Host.World.SetFocus(true);
+
+        Assert.Equal(2, LogLines.Infos.Count(l => l == PauseLine));
+        Assert.Equal(2, LogLines.Infos.Count(l => l == ResumeLine));
+        Assert.Equal(new[] { "pause", "resume 0" }, calls);
+    }
+
+    [Fact]
+    public void DisabledOrDestroyedCheckerHearsNothing()
+    {
+        ApplicationResumeChecker disabled = Make();
+        disabled.Enabled = false;
+        Host.World.SetFocus(false);
+        Assert.Empty(calls);
+
+        disabled.Enabled = true;
+        Host.World.SetFocus(true);
+        Assert.Equal(new[] { "resume 0" }, calls);
+
+        EngineObject.Destroy(disabled.GameObject);
+        Host.Step();
+        Host.World.SetFocus(false);
+        Assert.Single(calls);
+        Assert.DoesNotContain(PauseLine, LogLines.Infos);
+    }
+}
