@@ -39,7 +39,9 @@ public sealed class TimeManager : SingletonBase<TimeManager>
 
     // A device clock set back behind the answer counts as no advance: the answer is the
     // trusted time, so the app clock never runs back past it.
-    private uint getDeviceUnixDiff() => TimeUtility.Elapsed(GetNowDeviceUtcUnixTime(), deviceUtcUnixOnReceive);
+    // A device clock set back after the answer moves this clock back by as much; elapsed-time
+    // rules guard themselves against stored times later than now.
+    private uint getDeviceUnixDiff() => unchecked(GetNowDeviceUtcUnixTime() - deviceUtcUnixOnReceive);
 
     public DateTime GetNowLocalDateTime() => TimeUtility.ToLocalDateTime(GetNowUtcUnixTime());
 

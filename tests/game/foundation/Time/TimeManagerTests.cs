@@ -36,13 +36,13 @@ public sealed class TimeManagerTests : ClockFixture
     }
 
     [Fact]
-    public void DeviceClockSetBackDoesNotRunTheClockBehindTheAnchor()
+    public void DeviceClockSetBackMovesTheClockBackByAsMuch()
     {
         Clock.UnixSeconds = 1_699_999_000u;
         Request();
 
         Clock.UnixSeconds = 1_699_990_000u;
-        Assert.Equal(1_700_000_000u, Time.GetNowUtcUnixTime());
+        Assert.Equal(1_699_991_000u, Time.GetNowUtcUnixTime());
 
         // Once the device passes its reading at the answer again, the clock moves on from the anchor.
         Clock.UnixSeconds = 1_699_999_060u;
