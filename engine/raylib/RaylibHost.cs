@@ -52,6 +52,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(180, 320);
         world.AddSystem(Renderer);
+        Platform.SystemServices.Clipboard = new RaylibClipboard();
         open = true;
         ApplyFrameRate();
     }
@@ -130,6 +131,7 @@ public sealed class RaylibHost : IDisposable
 
         world.RemoveSystem(Renderer);
         Renderer.Dispose();
+        Platform.SystemServices.Clipboard = null;
         Raylib.CloseWindow();
         open = false;
     }

@@ -22,8 +22,12 @@ public static class SystemServices
         set => httpHandlerFactory = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The desktop clipboard, when the host has one.</summary>
+    public static IClipboard? Clipboard { get; set; }
+
     public static void Reset()
     {
+        Clipboard = null;
         clock = new SystemWallClock();
         httpHandlerFactory = () => new SocketsHttpHandler();
     }
