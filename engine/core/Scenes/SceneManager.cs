@@ -165,12 +165,23 @@ public sealed class SceneManager
 
     private void DestroyScene(Scene scene, bool keepAnActiveScene)
     {
-        foreach (GameObject g in scene.RootsRaw.ToArray())
+        // OnDestroy handlers may make new objects in the scene being torn down; they go with it.
+        int guard = 0;
+        while (scene.RootsRaw.Count > 0)
         {
-            world.DestroyObject(g);
+            if (++guard > 1000)
+            {
+                throw new InvalidOperationException("OnDestroy handlers keep making objects in scene \"" + scene.Name + "\" while it is unloaded");
+            }
+
+            foreach (GameObject g in scene.RootsRaw.ToArray())
+            {
+                world.DestroyObject(g);
+            }
+
+            world.FlushDestroyed();
         }
 
-        world.FlushDestroyed();
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene && keepAnActiveScene)

@@ -18,6 +18,19 @@ public sealed class GameObjectTests : KernelFixture
     }
 
     [Fact]
+    public void AComponentIsNamedAfterItsObject()
+    {
+        var go = new GameObject("bird");
+        var perch = go.AddComponent<Perch>();
+
+        go.Name = "Bird(Clone)";
+        Assert.Equal("Bird(Clone)", perch.Name);
+        perch.Name = "Lorrik";
+        Assert.Equal("Lorrik", go.Name);
+        Assert.Equal("Lorrik", perch.ToString());
+    }
+
+    [Fact]
     public void TagsDefaultToUntaggedAndCompareExactly()
     {
         var go = new GameObject("food");

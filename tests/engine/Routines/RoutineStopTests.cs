@@ -205,4 +205,23 @@ public sealed class RoutineStopTests : KernelFixture
         Assert.Contains(message, error, StringComparison.Ordinal);
         Assert.Contains(frameInTrace, error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AFailingNestedRoutineEndsAloneAndItsParentGoesOnInThatFrame()
+    {
+        Runner owner = Make<Runner>("owner");
+        IEnumerator Parent()
+        {
+            yield return FailsOnSecondStep();
+            Lines.Add("parent@" + World.Time.FrameCount);
+        }
+
+        Routine parent = owner.StartRoutine(Parent());
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "step 1", "parent@1" }, Lines);
+        Assert.True(parent.IsFinished);
+        Assert.False(parent.IsFaulted);
+        Assert.Single(LogSink.Errors);
+    }
 }

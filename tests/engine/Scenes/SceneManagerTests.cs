@@ -186,4 +186,26 @@ public sealed class SceneManagerTests : KernelFixture
         Host.Step();
         Assert.Contains("fine root.Start", Lines);
     }
+
+    [Fact]
+    public void WhatAnOnDestroyMakesWhileItsSceneIsTornDownGoesWithThatScene()
+    {
+        RegisterWith("home", "room");
+        RegisterWith("logo", "logo");
+        LoadNow(() => Scenes.LoadSingle("home"));
+        Journal.OnHook = (p, hook) =>
+        {
+            if (p.GameObject.Name == "room" && hook == "OnDestroy")
+            {
+                Make<Probe>("made while leaving");
+            }
+        };
+
+        LoadNow(() => Scenes.LoadSingle("logo"));
+        Host.Step();
+
+        Assert.Contains("made while leaving.OnDestroy", Lines);
+        Assert.DoesNotContain("made while leaving.Start", Lines);
+        Assert.Equal(new[] { "logo" }, Scenes.LoadedScenes.SelectMany(s => s.GetRootObjects()).Select(g => g.Name));
+    }
 }

@@ -35,6 +35,7 @@ public sealed class TemplateRegistryTests : KernelFixture
         GameObject second = World.Templates.Instantiate(Pellet);
 
         Assert.Equal("Pellet(Clone)", first.Name);
+        Assert.Equal("Pellet(Clone)", first.GetComponent<Probe>()!.Name);
         Assert.Equal("Shine", first.Transform.GetChild(0).GameObject.Name);
         Assert.NotSame(first, second);
         Assert.Equal(2, childrenSeenInRootAwake);

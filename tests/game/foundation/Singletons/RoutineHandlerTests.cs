@@ -35,6 +35,15 @@ public sealed class RoutineHandlerTests : KernelFixture
     }
 
     [Fact]
+    public void StoppingIsAUseTooAndMakesTheHost()
+    {
+        RoutineHandler.StopStaticRoutine(null);
+
+        Assert.NotNull(HostComponent());
+        Assert.Single(World.Scenes.Persistent.GetRootObjects());
+    }
+
+    [Fact]
     public void ItsRoutinesGoOnAcrossASingleLoadAndStopByHandle()
     {
         World.Scenes.Register("home", _ => new GameObject("room"));
