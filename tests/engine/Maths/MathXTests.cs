@@ -9,8 +9,14 @@ public sealed class MathXTests
     internal static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, "expected " + expected + " but got " + actual);
 
-    internal static void SameRotation(Quaternion expected, Quaternion actual, float degrees = 0.01f) =>
-        Assert.True(MathX.Angle(expected, actual) <= degrees, "rotations differ by " + MathX.Angle(expected, actual) + " degrees: " + expected + " vs " + actual);
+    /// <summary>Both turn every axis to the same place (MathX.Angle reads small differences as 0, so axes are compared).</summary>
+    internal static void SameRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-4f)
+    {
+        foreach (Vector3 axis in new[] { MathX.Right, MathX.Up, MathX.Forward })
+        {
+            Near(MathX.Rotate(expected, axis), MathX.Rotate(actual, axis), tolerance);
+        }
+    }
 
     public static TheoryData<Vector3, Vector3, Vector3> EulerCases => new()
     {
@@ -75,7 +81,7 @@ public sealed class MathXTests
     public void ToEulerKeepsTheRotationLookingStraightUpOrDown(float x, float y, float z)
     {
         Quaternion q = MathX.Euler(x, y, z);
-        SameRotation(q, MathX.Euler(MathX.ToEuler(q)), 0.2f);
+        SameRotation(q, MathX.Euler(MathX.ToEuler(q)), 1e-2f);
     }
 
     [Theory]

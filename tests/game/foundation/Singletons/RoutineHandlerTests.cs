@@ -44,6 +44,18 @@ public sealed class RoutineHandlerTests : KernelFixture
     }
 
     [Fact]
+    public void StoppingWithNoWorldLeftStillEndsTheRoutine()
+    {
+        Routine loose = World.Routines.Start(Ticker("loose"));
+        Host.Dispose();
+        Assert.Null(Lorrik.Engine.Frame.World.Current);
+
+        RoutineHandler.StopStaticRoutine(loose);
+
+        Assert.True(loose.IsStopped);
+    }
+
+    [Fact]
     public void ItsRoutinesGoOnAcrossASingleLoadAndStopByHandle()
     {
         World.Scenes.Register("home", _ => new GameObject("room"));
