@@ -261,7 +261,10 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs an action as one construction batch: components added inside it run Awake and
-    /// OnEnable only when the outermost batch ends, in the order they were added.
+    /// OnEnable only when the outermost batch ends, in the order they were added. When the
+    /// action throws, what it made so far still wakes before the exception goes on, so that
+    /// nothing of it is left for a later batch. A batch begun inside one of those Awakes wakes
+    /// its own components before it returns.
     /// </summary>
     public void RunBatch(Action build)
     {
@@ -273,20 +276,26 @@ public sealed class World : IDisposable
         finally
         {
             batchDepth--;
-        }
-
-        if (batchDepth == 0)
-        {
-            for (int i = 0; i < batchQueue.Count; i++)
+            if (batchDepth == 0)
             {
-                Component c = batchQueue[i];
+                WakeBatch();
+            }
+        }
+    }
+
+    private void WakeBatch()
+    {
+        while (batchQueue.Count > 0)
+        {
+            Component[] woken = batchQueue.ToArray();
+            batchQueue.Clear();
+            foreach (Component c in woken)
+            {
                 if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                 {
                     Activate(c);
                 }
             }
-
-            batchQueue.Clear();
         }
     }
 

@@ -27,6 +27,23 @@ public abstract class Component : EngineObject
 
     public GameObject GameObject { get; internal set; } = null!;
 
+    /// <summary>Its object's name: a renamed object (a "(Clone)" copy) renames its components, and setting it renames the object.</summary>
+    public override string Name
+    {
+        get => GameObject is null ? base.Name : GameObject.Name;
+        set
+        {
+            if (GameObject is null)
+            {
+                base.Name = value;
+            }
+            else
+            {
+                GameObject.Name = value;
+            }
+        }
+    }
+
     public Transform Transform => GameObject.Transform;
 
     public World World => GameObject.World;

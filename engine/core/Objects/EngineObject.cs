@@ -10,7 +10,7 @@ public abstract class EngineObject
 {
     private string name = "";
 
-    public string Name
+    public virtual string Name
     {
         get => name;
         set => name = value ?? throw new ArgumentNullException(nameof(value));

@@ -106,7 +106,6 @@ public sealed class GameObject : EngineObject
         }
 
         c.GameObject = this;
-        c.Name = Name;
         components.Add(c);
         World.OnComponentAdded(c);
         return c;

@@ -226,7 +226,7 @@ public sealed class Transform
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    /// <summary>The first descendant (depth first) with the name; "a/b" walks child names.</summary>
+    /// <summary>The first live direct child with the name, or null; "a/b" walks child names level by level.</summary>
     public Transform? Find(string path)
     {
         Transform current = this;

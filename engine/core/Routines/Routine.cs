@@ -14,6 +14,9 @@ public sealed class Routine : IAsyncWait
     internal float Elapsed;
     internal Routine? Child;
 
+    /// <summary>The frame in which it began its current wait; that wait is first checked on the next frame.</summary>
+    internal int WaitFrame;
+
     internal Routine(IEnumerator body, Component? owner, RoutineScheduler scheduler)
     {
         Body = body;
@@ -49,5 +52,6 @@ public sealed class Routine : IAsyncWait
         Child?.Stop();
         Child = null;
         Current = null;
+        Scheduler.NoteEnded();
     }
 }

@@ -7,13 +7,16 @@ namespace Lorrik.Engine.Routines;
 /// <summary>
 /// Runs stepwise routines. Starting one runs it at once up to its first wait. In the routine
 /// phase of each frame, routines are visited in start order; one whose wait is over resumes up
-/// to its next wait. Routines started during the phase are first visited on the next frame.
-/// A routine is never resumed twice in one frame.
+/// to its next wait. A wait begun during a frame (in Start, Update, the routine phase or later)
+/// is first checked on the next frame, and its seconds count from that frame on. A routine that
+/// waits on another routine resumes in the same phase in which that one ends, whatever their
+/// order. A routine is never resumed twice in one frame.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
     private readonly Frame.FrameTime time;
+    private int ended;
 
     internal RoutineScheduler(Frame.FrameTime time)
     {
@@ -52,18 +55,36 @@ public sealed class RoutineScheduler
     {
         float dt = time.DeltaTime;
         float realDt = time.UnscaledDeltaTime;
+        int frame = time.FrameCount;
+        int endedBefore = ended;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             Routine r = running[i];
-            if (!r.IsFinished && IsWaitOver(r, dt, realDt))
+            if (!r.IsFinished && r.WaitFrame != frame && IsWaitOver(r, dt, realDt))
             {
                 Step(r);
             }
         }
 
+        // Waiters visited before the routine they wait on ended go on now, in this phase.
+        while (ended != endedBefore)
+        {
+            endedBefore = ended;
+            for (int i = 0; i < running.Count; i++)
+            {
+                Routine r = running[i];
+                if (!r.IsFinished && r.WaitFrame != frame && r.Current is Routine { IsFinished: true })
+                {
+                    Step(r);
+                }
+            }
+        }
+
         Compact();
     }
+
+    internal void NoteEnded() => ended++;
 
     private void Compact()
     {
@@ -143,11 +164,13 @@ public sealed class RoutineScheduler
         {
             r.IsFinished = true;
             r.Current = null;
+            NoteEnded();
             return;
         }
 
         object? yielded = r.Body.Current;
         r.Elapsed = 0f;
+        r.WaitFrame = time.FrameCount;
         switch (yielded)
         {
             case null:

@@ -9,7 +9,9 @@ namespace Lorrik.Engine.Scenes;
 /// the end of the frame (after pending destroys), in the order asked:
 /// a single load destroys every object that is not persistent, then builds the new scene and
 /// makes it active; an additive load builds another scene beside the others; an unload
-/// destroys the first loaded scene of that name. Builders run inside a construction batch.
+/// destroys the first loaded scene of that name (or the very scene given, when it is still loaded).
+/// Builders run inside a construction batch; a builder that throws is logged, its scene keeps what
+/// it made, and the operation still completes.
 /// </summary>
 public sealed class SceneManager
 {
@@ -56,7 +58,12 @@ public sealed class SceneManager
     /// <summary>Unloads the first loaded scene of this name; unknown names complete with a warning.</summary>
     public SceneOperation Unload(string name) => Queue(name, SceneOperationKind.Unload, null);
 
-    public SceneOperation Unload(Scene scene) => Queue(scene.Name, SceneOperationKind.Unload, scene);
+    /// <summary>Unloads this scene; one already unloaded completes with a warning (another of its name stays).</summary>
+    public SceneOperation Unload(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Queue(scene.Name, SceneOperationKind.Unload, scene);
+    }
 
     /// <summary>The first loaded scene of the name, or null.</summary>
     public Scene? GetScene(string name)
@@ -108,7 +115,7 @@ public sealed class SceneManager
                     op.Complete(Build(op.SceneName, makeActive: false));
                     break;
                 default:
-                    Scene? victim = target != null && loaded.Contains(target) ? target : GetScene(op.SceneName);
+                    Scene? victim = target != null ? (loaded.Contains(target) ? target : null) : GetScene(op.SceneName);
                     if (victim == null)
                     {
                         Log.Warning("unload of a scene that is not loaded: " + op.SceneName);
@@ -144,6 +151,10 @@ public sealed class SceneManager
         {
             world.RunBatch(() => builders[name](scene));
         }
+        catch (Exception e)
+        {
+            Log.Exception(e, "building scene \"" + name + "\" failed");
+        }
         finally
         {
             building = outer;
@@ -154,12 +165,23 @@ public sealed class SceneManager
 
     private void DestroyScene(Scene scene, bool keepAnActiveScene)
     {
-        foreach (GameObject g in scene.RootsRaw.ToArray())
+        // OnDestroy handlers may make new objects in the scene being torn down; they go with it.
+        int guard = 0;
+        while (scene.RootsRaw.Count > 0)
         {
-            world.DestroyObject(g);
+            if (++guard > 1000)
+            {
+                throw new InvalidOperationException("OnDestroy handlers keep making objects in scene \"" + scene.Name + "\" while it is unloaded");
+            }
+
+            foreach (GameObject g in scene.RootsRaw.ToArray())
+            {
+                world.DestroyObject(g);
+            }
+
+            world.FlushDestroyed();
         }
 
-        world.FlushDestroyed();
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene && keepAnActiveScene)

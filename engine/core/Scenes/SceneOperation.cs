@@ -1,3 +1,4 @@
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Routines;
 
 namespace Lorrik.Engine.Scenes;
@@ -23,14 +24,29 @@ public sealed class SceneOperation : IAsyncWait
     /// <summary>The scene loaded (for loads), set when done.</summary>
     public Scene? Scene { get; internal set; }
 
-    /// <summary>Raised once when done.</summary>
+    /// <summary>Raised once when done; a handler that throws is logged and the others still run.</summary>
     public event Action<SceneOperation>? Completed;
 
     internal void Complete(Scene? scene)
     {
         Scene = scene;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed == null)
+        {
+            return;
+        }
+
+        foreach (Action<SceneOperation> handler in Completed.GetInvocationList().Cast<Action<SceneOperation>>())
+        {
+            try
+            {
+                handler(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "completion handler of scene operation " + Kind + " \"" + SceneName + "\" failed");
+            }
+        }
     }
 }
 

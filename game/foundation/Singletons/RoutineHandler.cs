@@ -6,9 +6,9 @@ using Lorrik.Engine.Routines;
 namespace CommonOrvane;
 
 /// <summary>
-/// The persistent host of routines that belong to no scene component. Made on first use as
-/// its own object that survives scene changes; when the host is disabled its object is
-/// destroyed, and the next use makes a new one (routines of the old host end with it).
+/// The persistent host of routines that belong to no scene component. Made on first use (a
+/// start or a stop) as its own object that survives scene changes; when the host is disabled
+/// its object is destroyed, and the next use makes a new one (routines of the old host end with it).
 /// </summary>
 public sealed class RoutineHandler : Component
 {
@@ -32,12 +32,17 @@ public sealed class RoutineHandler : Component
 
     public static Routine StartStaticRoutine(IEnumerator routine) => Host.StartRoutine(routine);
 
+    /// <summary>Stops a routine of the host; null or an ended routine does nothing.</summary>
     public static void StopStaticRoutine(Routine? routine)
     {
-        if (routine != null && EngineObject.IsAlive(host))
+        if (World.Current == null)
         {
-            host.StopRoutine(routine);
+            // No world to host anything (shutdown): the routine can still be ended.
+            routine?.Stop();
+            return;
         }
+
+        Host.StopRoutine(routine);
     }
 
     protected override void OnDisable()
