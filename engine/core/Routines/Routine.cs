@@ -14,6 +14,9 @@ public sealed class Routine : IAsyncWait
     internal float Elapsed;
     internal Routine? Child;
 
+    /// <summary>Frame count at its last step; a routine started in this frame's Start or Update waits for the next.</summary>
+    internal int SteppedFrame = -1;
+
     internal Routine(IEnumerator body, Component? owner, RoutineScheduler scheduler)
     {
         Body = body;

@@ -7,7 +7,8 @@ namespace Lorrik.Engine.Routines;
 /// <summary>
 /// Runs stepwise routines. Starting one runs it at once up to its first wait. In the routine
 /// phase of each frame, routines are visited in start order; one whose wait is over resumes up
-/// to its next wait. Routines started during the phase are first visited on the next frame.
+/// to its next wait. Routines started in a frame (in Start, Update or this phase) are first
+/// visited on the next frame, so a wait never counts the frame it began in.
 /// A routine is never resumed twice in one frame.
 /// </summary>
 public sealed class RoutineScheduler
@@ -56,7 +57,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             Routine r = running[i];
-            if (!r.IsFinished && IsWaitOver(r, dt, realDt))
+            if (!r.IsFinished && r.SteppedFrame != time.FrameCount && IsWaitOver(r, dt, realDt))
             {
                 Step(r);
             }
@@ -122,6 +123,7 @@ public sealed class RoutineScheduler
     private void Step(Routine r)
     {
         r.Child = null;
+        r.SteppedFrame = time.FrameCount;
         bool more;
         try
         {
