@@ -19,7 +19,8 @@ public class SceneBase : Component
     public virtual void SetActive(bool isActive)
     {
         this.isActive = isActive;
-        var scene = World.Scenes.GetScene(sceneName) ?? GameObject.Scene;
+        // The root's own scene first: with a name loaded twice, the lookup by name finds the other copy.
+        var scene = GameObject.Scene.Name == sceneName ? GameObject.Scene : World.Scenes.GetScene(sceneName) ?? GameObject.Scene;
         foreach (GameObject root in scene.GetRootObjects())
         {
             root.SetActive(isActive);
