@@ -30,7 +30,18 @@ public static class DataAssetLoader
         E? asset;
         try
         {
-            asset = JsonSerializer.Deserialize<E>(text, options);
+            // The type is checked first, so a file of another table is named as such rather
+            // than failing on its first foreign field.
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string? type = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("assetType", out JsonElement t) && t.ValueKind == JsonValueKind.String
+                ? t.GetString()
+                : null;
+            if (type != typeof(E).Name)
+            {
+                throw new ContentException(path, "holds a " + (string.IsNullOrEmpty(type) ? "(untyped asset)" : type) + ", not a " + typeof(E).Name);
+            }
+
+            asset = doc.RootElement.Deserialize<E>(options);
         }
         catch (JsonException e)
         {
@@ -40,11 +51,6 @@ public static class DataAssetLoader
         if (asset == null)
         {
             throw new ContentException(path, "empty asset");
-        }
-
-        if (asset.assetType != typeof(E).Name)
-        {
-            throw new ContentException(path, "holds a " + (asset.assetType.Length == 0 ? "(untyped asset)" : asset.assetType) + ", not a " + typeof(E).Name);
         }
 
         return asset;

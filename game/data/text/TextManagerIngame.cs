@@ -39,7 +39,7 @@ public sealed class TextManagerIngame
         catch (YamlException e)
         {
             string detail = e.InnerException != null ? e.Message + " (" + e.InnerException.Message + ")" : e.Message;
-            throw new ContentException(filePath, "does not match the in-game text records: " + detail, e);
+            throw new ContentException(filePath, "does not match the in-game text records at line " + e.Start.Line + ", column " + e.Start.Column + ": " + detail, e);
         }
     }
 }
