@@ -1,0 +1,55 @@
+using Lorrik.Engine.Platform;
+
+namespace Lorrik.Data;
+
+/// <summary>
+/// The time the data rules read: UTC Unix seconds and the device zone. By default the device
+/// clock of <see cref="SystemServices.Clock"/>; the home start points <see cref="NowUtcUnixSource"/>
+/// at the app clock (network time plus the device's advance) once that clock exists.
+/// </summary>
+public static class DataClock
+{
+    /// <summary>The app clock, when set; null reads the device clock.</summary>
+    public static Func<uint>? NowUtcUnixSource { get; set; }
+
+    public static uint NowUtcUnix => NowUtcUnixSource?.Invoke() ?? ToUnix(SystemServices.Clock.UtcNow);
+
+    public static TimeZoneInfo LocalZone => SystemServices.Clock.LocalZone;
+
+    /// <summary>The local date-time of a UTC Unix time in the device zone.</summary>
+    public static DateTime ToLocal(uint unixSeconds)
+    {
+        DateTime utc = DateTime.UnixEpoch.AddSeconds(unixSeconds);
+        return TimeZoneInfo.ConvertTimeFromUtc(utc, LocalZone);
+    }
+
+    public static uint ToUnix(DateTime utc)
+    {
+        double seconds = (DateTime.SpecifyKind(utc, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
+        if (seconds <= 0)
+        {
+            return 0;
+        }
+
+        return seconds >= uint.MaxValue ? uint.MaxValue : (uint)seconds;
+    }
+
+    /// <summary>
+    /// A local wall-clock time of the device zone as UTC Unix seconds. A time inside a
+    /// daylight-saving gap moves forward to the first valid minute after it.
+    /// </summary>
+    public static uint LocalToUnix(DateTime local)
+    {
+        TimeZoneInfo zone = LocalZone;
+        DateTime wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        int guard = 0;
+        while (zone.IsInvalidTime(wall) && guard < 24 * 60)
+        {
+            wall = wall.AddMinutes(1);
+            wall = new DateTime(wall.Year, wall.Month, wall.Day, wall.Hour, wall.Minute, 0, DateTimeKind.Unspecified);
+            guard++;
+        }
+
+        return ToUnix(TimeZoneInfo.ConvertTimeToUtc(wall, zone));
+    }
+}

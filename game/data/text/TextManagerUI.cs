@@ -1,0 +1,48 @@
+namespace Lorrik.Data.Texts;
+
+public sealed class TextManagerUI : TextManagerCommonBase
+{
+    /// <summary>The UI label ids.</summary>
+    public enum Type
+    {
+        ScoreMenuTitleAnimalProfile = 1,
+        ScoreMenuTitleAnimalWhip = 2,
+        ScoreWhipRarity = 3,
+        ScoreWhipMaxSize = 4,
+        ScoreWhipTotalCount = 5,
+        ScoreProfileFriendShip = 6,
+        ScoreProfileCondition = 7,
+        ScoreProfileFortune = 8,
+        ScoreProfileStomach = 9,
+        HomeStockRewardGetButton = 101,
+        HomeDialogLater = 102,
+        RewardGet = 201,
+        PhotoShare = 301,
+        HomeSettingHowTo = 401,
+        HomeSettingNameEdit = 402,
+        HomeSettingLanguage = 403,
+        HomeSettingPolicy = 404,
+        HomeSettingSound = 405,
+        AdSoundSettingDetail = 406,
+        OK = 407,
+        WhipPhotoSize = 501,
+        WhipPhotoForm = 502,
+        WhipPhotoRarity = 503,
+        WhipPhotoTitle = 504,
+        HowToSummary01 = 611,
+        HowToSummary02a = 621,
+        HowToSummary02b = 622,
+        HowToSummary03 = 631,
+        HowToSummary04a = 641,
+        HowToSummary04b = 642,
+        HowToSummary05 = 651,
+        ShopUnlock = 701,
+        RoadMapButton = 801,
+        ChooseRewardBox = 901,
+        PleaseWaitEventStart = 1001,
+    }
+
+    public override string SourcePath => TextSource.UIText;
+
+    public string GetText(Type type) => GetText((int)type);
+}

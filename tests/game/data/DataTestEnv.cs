@@ -1,0 +1,110 @@
+using CommonOrvane;
+using Lorrik.Data;
+using Lorrik.Data.MasterData;
+using Lorrik.Data.Texts;
+using Lorrik.Engine.Assets;
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Platform;
+
+namespace Lorrik.Tests.Game.Data;
+
+/// <summary>
+/// Per-test surroundings for the data tests: a pinned clock in a non-UTC zone, a capturing log
+/// sink, optional fixture assets in a temporary folder, and a clean slate for the singletons
+/// and seams afterwards.
+/// </summary>
+public sealed class DataTestEnv : IDisposable
+{
+    private readonly string previousRoot;
+    private string? tempRoot;
+
+    public DataTestEnv(string zoneId = "Asia/Tokyo")
+    {
+        previousRoot = AssetStore.Root;
+        Zone = TimeZoneInfo.FindSystemTimeZoneById(zoneId);
+        Clock = new ManualWallClock(new DateTime(2026, 12, 27, 6, 0, 0, DateTimeKind.Utc), Zone);
+        SystemServices.Clock = Clock;
+        Log.AddSink(LogSink);
+    }
+
+    public ManualWallClock Clock { get; }
+
+    public TimeZoneInfo Zone { get; }
+
+    public CapturingLogSink LogSink { get; } = new();
+
+    /// <summary>The shipped assets next to the test build.</summary>
+    public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Sets the clock to a local wall-clock time of the pinned zone.</summary>
+    public void SetLocalNow(int year, int month, int day, int hour, int minute, int second = 0)
+    {
+        var local = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified);
+        Clock.UtcNow = TimeZoneInfo.ConvertTimeToUtc(local, Zone);
+    }
+
+    public uint NowUnix => Clock.UnixSeconds;
+
+    /// <summary>Points the asset store at a new empty folder and returns it.</summary>
+    public string UseTempAssets()
+    {
+        tempRoot = Path.Combine(Path.GetTempPath(), "lorrik-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(tempRoot, "DataAssets"));
+        Directory.CreateDirectory(Path.Combine(tempRoot, "Yamls"));
+        AssetStore.Root = tempRoot;
+        return tempRoot;
+    }
+
+    /// <summary>Writes a fixture file under the temporary asset folder ("DataAssets/Item.json").</summary>
+    public void Write(string relativePath, string text)
+    {
+        string root = tempRoot ?? UseTempAssets();
+        string file = Path.Combine(root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    /// <summary>Copies the shipped assets into a temporary folder, to be broken bit by bit.</summary>
+    public string CopyShippedAssets()
+    {
+        string root = UseTempAssets();
+        foreach (string file in Directory.GetFiles(ShippedRoot, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(root, Path.GetRelativePath(ShippedRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+
+        return root;
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogSink);
+        SystemServices.Reset();
+        DataClock.NowUtcUnixSource = null;
+        MasterDataServices.Reset();
+        AssetStore.Root = previousRoot;
+        resetSingletons();
+        if (tempRoot != null && Directory.Exists(tempRoot))
+        {
+            Directory.Delete(tempRoot, true);
+        }
+    }
+
+    private static void resetSingletons()
+    {
+        // Fresh, empty tables for the next test; Init reloads them where a test needs them.
+        SingletonBase<MasterFoodElement>.Create(false);
+        SingletonBase<MasterItem>.Create(false);
+        SingletonBase<MasterReward>.Create(false);
+        SingletonBase<MasterRewardFinishTutorial>.Create(false);
+        SingletonBase<MasterRewardStock>.Create(false);
+        SingletonBase<MasterShopLineup>.Create(false);
+        SingletonBase<MasterOrvaneApp>.Create(false);
+        SingletonBase<MasterSwipeDialogPage>.Create(false);
+        SingletonBase<MasterTerm>.Create(false);
+        SingletonBase<MasterWhip>.Create(false);
+        SingletonBase<TextManager>.Instance = null!;
+    }
+}
