@@ -35,12 +35,12 @@ public sealed class ScriptedInputSource : IInputSource
         s.AddTouch(new Touch(0, to, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
     });
 
-    /// <summary>Holds still for frames.</summary>
+    /// <summary>Holds still for frames, wherever the pointer is by then.</summary>
     public void Hold(int frameCount = 1)
     {
         for (int i = 0; i < frameCount; i++)
         {
-            MoveTo(position);
+            Enqueue(s => s.AddTouch(new Touch(0, position, Vector2.Zero, TouchPhase.Stationary)));
         }
     }
 
