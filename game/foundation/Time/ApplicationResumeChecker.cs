@@ -5,8 +5,9 @@ using Lorrik.Engine.Objects;
 namespace CommonOrvane;
 
 /// <summary>
-/// Reports the application losing focus (pause) and gaining it back (resume), the latter
-/// with the clock value taken when the home scene started.
+/// Reports the application going to the background (pause: the window minimised or closing)
+/// and coming back (resume: restored), the latter with the clock value taken when the home
+/// scene started. A window merely losing focus to another is neither.
 /// </summary>
 public sealed class ApplicationResumeChecker : Component
 {
@@ -23,21 +24,21 @@ public sealed class ApplicationResumeChecker : Component
     protected override void OnEnable()
     {
         subscribed = World;
-        subscribed.FocusChanged += onFocusChanged;
+        subscribed.PauseChanged += onPauseChanged;
     }
 
     protected override void OnDisable()
     {
         if (subscribed != null)
         {
-            subscribed.FocusChanged -= onFocusChanged;
+            subscribed.PauseChanged -= onPauseChanged;
             subscribed = null;
         }
     }
 
-    private void onFocusChanged(bool focused)
+    private void onPauseChanged(bool paused)
     {
-        if (focused)
+        if (!paused)
         {
             Log.Info("##### applicationDidBecomeActive or onResume");
             cbOnResume?.Invoke(checkinTime);

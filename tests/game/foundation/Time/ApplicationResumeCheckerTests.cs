@@ -21,14 +21,14 @@ public sealed class ApplicationResumeCheckerTests : ClockFixture
     }
 
     [Fact]
-    public void FocusLossPausesAndFocusGainResumesWithTheCheckinTime()
+    public void MinimisingPausesAndRestoringResumesWithTheCheckinTime()
     {
         ApplicationResumeChecker checker = Make();
         checker.SetCheckinTimeNow();
         Clock.UnixSeconds = 1_700_002_000u;
 
-        Host.World.SetFocus(false);
-        Host.World.SetFocus(true);
+        Host.World.SetPaused(true);
+        Host.World.SetPaused(false);
 
         Assert.Equal(new[] { "pause", "resume 1700000000" }, calls);
         Assert.Equal(new[] { PauseLine, ResumeLine }, LogLines.Infos.Where(l => l.StartsWith("#####", StringComparison.Ordinal)));
@@ -40,8 +40,8 @@ public sealed class ApplicationResumeCheckerTests : ClockFixture
         Make();
         new GameObject("Bare").AddComponent<ApplicationResumeChecker>();
 
-        Host.World.SetFocus(false);
-        Host.World.SetFocus(true);
+        Host.World.SetPaused(true);
+        Host.World.SetPaused(false);
 
         Assert.Equal(2, LogLines.Infos.Count(l => l == PauseLine));
         Assert.Equal(2, LogLines.Infos.Count(l => l == ResumeLine));
@@ -53,16 +53,16 @@ public sealed class ApplicationResumeCheckerTests : ClockFixture
     {
         ApplicationResumeChecker disabled = Make();
         disabled.Enabled = false;
-        Host.World.SetFocus(false);
+        Host.World.SetPaused(true);
         Assert.Empty(calls);
 
         disabled.Enabled = true;
-        Host.World.SetFocus(true);
+        Host.World.SetPaused(false);
         Assert.Equal(new[] { "resume 0" }, calls);
 
         EngineObject.Destroy(disabled.GameObject);
         Host.Step();
-        Host.World.SetFocus(false);
+        Host.World.SetPaused(true);
         Assert.Single(calls);
         Assert.DoesNotContain(PauseLine, LogLines.Infos);
     }
