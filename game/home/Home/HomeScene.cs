@@ -20,6 +20,8 @@ public static class HomeScene
             pic.FillVerticalGradient(Color.FromHex("#F4EEDF"), Wall);
             back.Picture = pic;
             back.SortOrder = -10;
+
+            new GameObject("HomeManager", world).AddComponent<HomeManager>();
         });
     }
 }

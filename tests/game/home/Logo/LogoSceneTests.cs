@@ -59,5 +59,11 @@ public sealed class LogoSceneTests : IDisposable
         Assert.True(fade.BlocksInput);
         Assert.True(fade.loadingObj.ActiveSelf);
         Assert.Equal(0, SceneLoader.Instance.GetLoadCount(SceneName.Shop));
+
+        // The home scene opens the cover and hides the loading indicator.
+        game.Host.StepFrames(30);
+        Assert.Equal(0f, fade.Alpha);
+        Assert.False(fade.BlocksInput);
+        Assert.False(fade.loadingObj.ActiveSelf);
     }
 }

@@ -1,0 +1,19 @@
+using System.Collections;
+using CommonOrvane;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Home;
+
+/// <summary>
+/// Drives the home scene's start. For now it only fades the screen in; the start sequence
+/// grows here as the home scene's parts arrive.
+/// </summary>
+public sealed class HomeManager : Component
+{
+    protected override void Start() => StartRoutine(corSequence());
+
+    private IEnumerator corSequence()
+    {
+        yield return FadeManager.Instance.CorOpen(FadeManagerBase.DefaultDur);
+    }
+}
