@@ -1,0 +1,37 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Lorrik.Engine.Physics;
+
+/// <summary>
+/// Keeps the solver away from pairs that must not push: triggers (their overlaps are found by
+/// <see cref="TriggerTracker"/>) and pairs in which neither body is dynamic. Asked by the
+/// simulation for every pair whose bounds meet, on the stepping thread.
+/// </summary>
+internal sealed class ContactFilter : IBroadPhaseFilter
+{
+    private readonly PhysicsSystem system;
+
+    public ContactFilter(PhysicsSystem system)
+    {
+        this.system = system;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return false;
+        }
+
+        if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic)
+        {
+            return false;
+        }
+
+        return !IsTrigger(a) && !IsTrigger(b);
+    }
+
+    private bool IsTrigger(RigidBodyShape shape) => system.TryGetOwner(shape, out Collider c) && c.IsTrigger;
+}
