@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: bench <kernel|store|life|ui>");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "store":
+                return StoreBench.Run();
+            default:
+                Console.WriteLine("usage: bench <kernel|store|life|ui>");
+                return 0;
+        }
     }
 }
