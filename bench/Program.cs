@@ -8,6 +8,8 @@ public static class Program
         {
             case "kernel":
                 return KernelBench.Run();
+            case "store":
+                return StoreBench.Run();
             default:
                 Console.WriteLine("usage: bench <kernel|store|life|ui>");
                 return args.Length == 0 ? 0 : 1;
