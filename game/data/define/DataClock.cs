@@ -3,16 +3,16 @@ using Lorrik.Engine.Platform;
 namespace Lorrik.Data;
 
 /// <summary>
-/// The time the data rules read: UTC Unix seconds and the device zone. By default the device
-/// clock of <see cref="SystemServices.Clock"/>; the home start points <see cref="NowUtcUnixSource"/>
-/// at the app clock (network time plus the device's advance) once that clock exists.
+/// The time the data rules read: the app clock (<see cref="CommonOrvane.TimeManager"/>: network
+/// time plus the device's advance, or the device clock) and the device zone. Simulations may
+/// point <see cref="NowUtcUnixSource"/> elsewhere.
 /// </summary>
 public static class DataClock
 {
-    /// <summary>The app clock, when set; null reads the device clock.</summary>
+    /// <summary>Another clock, when set; null reads the app clock.</summary>
     public static Func<uint>? NowUtcUnixSource { get; set; }
 
-    public static uint NowUtcUnix => NowUtcUnixSource?.Invoke() ?? ToUnix(SystemServices.Clock.UtcNow);
+    public static uint NowUtcUnix => NowUtcUnixSource?.Invoke() ?? CommonOrvane.TimeManager.Instance.GetNowUtcUnixTime();
 
     public static TimeZoneInfo LocalZone => SystemServices.Clock.LocalZone;
 

@@ -1,11 +1,8 @@
-using Lorrik.Engine.Platform;
-
 namespace Lorrik.Data.SaveData;
 
 /// <summary>
-/// The clock and random numbers that new records and migration steps read. The defaults use
-/// the injected wall clock and a shared generator; the host points them at the app clock and
-/// the game's random numbers, and tests pin them. <see cref="Reset"/> restores the defaults.
+/// The clock and random numbers that new records and migration steps read: by default the app
+/// clock and the game's random numbers; tests may pin them. <see cref="Reset"/> restores the defaults.
 /// </summary>
 public static class SaveDataServices
 {
@@ -32,13 +29,7 @@ public static class SaveDataServices
         floatRandomRange = DefaultFloatRandomRange;
     }
 
-    private static uint DefaultNow()
-    {
-        double seconds = Math.Floor((SystemServices.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
-        return (uint)Math.Clamp(seconds, 0.0, uint.MaxValue);
-    }
+    private static uint DefaultNow() => CommonOrvane.TimeManager.Instance.GetNowUtcUnixTime();
 
-    // 2^24 + 1 steps so that both ends can come out.
-    private static float DefaultFloatRandomRange(float min, float max) =>
-        min + ((max - min) * (Random.Shared.Next(0, 16777217) / 16777216f));
+    private static float DefaultFloatRandomRange(float min, float max) => CommonOrvane.RandomManager.Instance.FloatRandomRange(min, max);
 }

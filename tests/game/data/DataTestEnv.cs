@@ -4,7 +4,9 @@ using Lorrik.Data.MasterData;
 using Lorrik.Data.Texts;
 using Lorrik.Engine.Assets;
 using Lorrik.Engine.Diagnostics;
+using Lorrik.Data.SaveData;
 using Lorrik.Engine.Platform;
+using Lorrik.Engine.Storage;
 
 namespace Lorrik.Tests.Game.Data;
 
@@ -24,7 +26,17 @@ public sealed class DataTestEnv : IDisposable
         Zone = TimeZoneInfo.FindSystemTimeZoneById(zoneId);
         Clock = new ManualWallClock(new DateTime(2026, 12, 27, 6, 0, 0, DateTimeKind.Utc), Zone);
         SystemServices.Clock = Clock;
+        TimeManager.Create(false);
         Log.AddSink(LogSink);
+    }
+
+    /// <summary>Fresh records over an in-memory store, loaded as at a start.</summary>
+    public MemoryKeyValueStore UseMemorySave()
+    {
+        var store = new MemoryKeyValueStore();
+        SaveManager.Instance = new SaveManager(store);
+        PlayerSaveData.Create(false).Load();
+        return store;
     }
 
     public ManualWallClock Clock { get; }
@@ -82,6 +94,7 @@ public sealed class DataTestEnv : IDisposable
     {
         Log.RemoveSink(LogSink);
         SystemServices.Reset();
+        TimeManager.Create(false);
         DataClock.NowUtcUnixSource = null;
         MasterDataServices.Reset();
         AssetStore.Root = previousRoot;
