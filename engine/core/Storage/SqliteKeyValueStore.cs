@@ -10,15 +10,13 @@ namespace Lorrik.Engine.Storage;
 /// pass for a missing key. Each <see cref="Save"/> is one transaction, committed with the WAL
 /// synced (synchronous FULL), so a crash or power cut keeps the last completed save whole.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore
+public sealed class SqliteKeyValueStore : BufferedKeyValueStore
 {
     public const string DefaultFileName = "lorrik.db";
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly Dictionary<string, StoredValue> committed = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, StoredValue> pending = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
 
     /// <summary>
@@ -55,51 +53,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>The store in the data folder ($LORRIK_DATA_DIR or the per-user default).</summary>
     public static SqliteKeyValueStore OpenDefault() => new(Path.Combine(DataFolder.Path, DefaultFileName));
 
-    public bool HasKey(string key) => pending.ContainsKey(key) || committed.ContainsKey(key);
-
-    public bool TryGetString(string key, out string value)
-    {
-        if (Find(key, out StoredValue v))
-        {
-            return v.TryGetString(out value);
-        }
-
-        value = "";
-        return false;
-    }
-
-    public bool TryGetInt(string key, out int value)
-    {
-        if (Find(key, out StoredValue v))
-        {
-            return v.TryGetInt(out value);
-        }
-
-        value = 0;
-        return false;
-    }
-
-    public bool TryGetFloat(string key, out float value)
-    {
-        if (Find(key, out StoredValue v))
-        {
-            return v.TryGetFloat(out value);
-        }
-
-        value = 0f;
-        return false;
-    }
-
-    public void SetString(string key, string value) => pending[Checked(key)] = StoredValue.Of(value ?? throw new ArgumentNullException(nameof(value)));
-
-    public void SetInt(string key, int value) => pending[Checked(key)] = StoredValue.Of(value);
-
-    public void SetFloat(string key, float value) => pending[Checked(key)] = StoredValue.Of(value);
-
-    public void Save()
+    private protected override void Persist(IReadOnlyDictionary<string, StoredValue> changes)
     {
         SqliteConnection conn = Open();
-        if (pending.Count == 0)
+        if (changes.Count == 0)
         {
             return;
         }
@@ -113,7 +70,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             SqliteParameter k = cmd.Parameters.Add("$k", SqliteType.Text);
             SqliteParameter t = cmd.Parameters.Add("$t", SqliteType.Integer);
             SqliteParameter v = cmd.Parameters.Add("$v", SqliteType.Text);
-            foreach (KeyValuePair<string, StoredValue> p in pending)
+            foreach (KeyValuePair<string, StoredValue> p in changes)
             {
                 k.Value = p.Key;
                 t.Value = (int)p.Value.Kind;
@@ -137,16 +94,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             throw new KeyValueStoreException("the save file could not be written: " + FilePath, e);
         }
-
-        foreach (KeyValuePair<string, StoredValue> p in pending)
-        {
-            committed[p.Key] = p.Value;
-        }
-
-        pending.Clear();
     }
 
-    public void DeleteAll()
+    private protected override void Erase()
     {
         SqliteConnection conn = Open();
         try
@@ -157,12 +107,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             throw new KeyValueStoreException("the save file could not be cleared: " + FilePath, e);
         }
-
-        committed.Clear();
-        pending.Clear();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         connection?.Dispose();
         connection = null;
@@ -171,10 +118,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private SqliteConnection Open() =>
         connection ?? throw new ObjectDisposedException(nameof(SqliteKeyValueStore), "the store was disposed; open a new SqliteKeyValueStore");
 
-    private bool Find(string key, out StoredValue value) =>
-        pending.TryGetValue(key, out value) || committed.TryGetValue(key, out value);
-
-    private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key), "a store key must not be null");
 
     private SqliteConnection OpenChecked(string path)
     {
