@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lorrik.Engine.Frame;
+using Lorrik.Engine.Input;
 using Raylib_cs;
 
 namespace Lorrik.Engine.RaylibBackend;
@@ -11,6 +12,8 @@ namespace Lorrik.Engine.RaylibBackend;
 /// one world frame runs (its draw phase draws through <see cref="Renderer"/>). A minimised
 /// window draws nothing and sleeps between frames; the simulation keeps following the clock.
 /// Closing the window is a pause, then the window closes and <see cref="Run"/> returns 0.
+/// Opening installs an input system reading the window's mouse and keyboard when the world
+/// has none (tests that script input install their own first).
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -52,6 +55,13 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(180, 320);
         world.AddSystem(Renderer);
+        if (world.GetSystem<InputSystem>() == null)
+        {
+            world.AddSystem(new InputSystem(new RaylibInputSource()));
+        }
+
+        // Escape edits text fields; only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         ApplyFrameRate();
     }
