@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lorrik.Engine.Audio;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Input;
 using Raylib_cs;
@@ -13,7 +14,8 @@ namespace Lorrik.Engine.RaylibBackend;
 /// window draws nothing and sleeps between frames; the simulation keeps following the clock.
 /// Closing the window is a pause, then the window closes and <see cref="Run"/> returns 0.
 /// Opening installs an input system reading the window's mouse and keyboard when the world
-/// has none (tests that script input install their own first).
+/// has none (tests that script input install their own first), and sound output likewise
+/// (the null device when no output opens); the host disposes only the systems it installed.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly HostOptions options;
     private int appliedFps = -1;
     private bool open;
+    private AudioSystem? ownAudio;
 
     public RaylibHost(World world, HostOptions? options = null)
     {
@@ -58,6 +61,12 @@ public sealed class RaylibHost : IDisposable
         if (world.GetSystem<InputSystem>() == null)
         {
             world.AddSystem(new InputSystem(new RaylibInputSource()));
+        }
+
+        if (world.GetSystem<AudioSystem>() == null)
+        {
+            ownAudio = new AudioSystem(RaylibAudioDevice.Open(() => world.Time.Time));
+            world.AddSystem(ownAudio);
         }
 
         // Escape edits text fields; only the window's close button quits.
@@ -140,6 +149,12 @@ public sealed class RaylibHost : IDisposable
 
         world.RemoveSystem(Renderer);
         Renderer.Dispose();
+        if (ownAudio != null)
+        {
+            world.RemoveSystem(ownAudio);
+            ownAudio.Dispose();
+            ownAudio = null;
+        }
         Raylib.CloseWindow();
         open = false;
     }
