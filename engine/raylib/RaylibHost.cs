@@ -3,6 +3,7 @@ using System.Globalization;
 using Lorrik.Engine.Audio;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Input;
+using Lorrik.Engine.RaylibBackend.Rendering;
 using Raylib_cs;
 
 namespace Lorrik.Engine.RaylibBackend;
@@ -30,10 +31,15 @@ public sealed class RaylibHost : IDisposable
         this.world = world;
         this.options = options ?? new HostOptions();
         Renderer = new RaylibRenderer();
+        Scene3D = new Scene3DPass();
+        Renderer.AddPass(Scene3D);
         Renderer.AddPass(new ScreenOverlayPass());
     }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>The 3D layer (cameras and mesh renderers), under the screen overlay.</summary>
+    public Scene3DPass Scene3D { get; }
 
     public int FramesRun { get; private set; }
 
@@ -148,6 +154,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         world.RemoveSystem(Renderer);
+        Scene3D.Dispose();
         Renderer.Dispose();
         if (ownAudio != null)
         {
