@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorrik.Engine.Animation;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Maths;
 using Lorrik.Engine.Rendering;
@@ -37,6 +38,8 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
             return;
         }
 
+        // Weights set after the animation phase still show in this frame.
+        BlendShapeRenderer.ApplyAll(world);
         if (!hasMaterial)
         {
             gpuMaterial = Raylib.LoadMaterialDefault();
