@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lorrik.Engine.Audio;
 using Lorrik.Engine.Frame;
+using Lorrik.Engine.Input;
+using Lorrik.Engine.RaylibBackend.Rendering;
 using Raylib_cs;
 
 namespace Lorrik.Engine.RaylibBackend;
@@ -11,6 +14,9 @@ namespace Lorrik.Engine.RaylibBackend;
 /// one world frame runs (its draw phase draws through <see cref="Renderer"/>). A minimised
 /// window draws nothing and sleeps between frames; the simulation keeps following the clock.
 /// Closing the window is a pause, then the window closes and <see cref="Run"/> returns 0.
+/// Opening installs an input system reading the window's mouse and keyboard when the world
+/// has none (tests that script input install their own first), and sound output likewise
+/// (the null device when no output opens); the host disposes only the systems it installed.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -18,16 +24,22 @@ public sealed class RaylibHost : IDisposable
     private readonly HostOptions options;
     private int appliedFps = -1;
     private bool open;
+    private AudioSystem? ownAudio;
 
     public RaylibHost(World world, HostOptions? options = null)
     {
         this.world = world;
         this.options = options ?? new HostOptions();
         Renderer = new RaylibRenderer();
+        Scene3D = new Scene3DPass();
+        Renderer.AddPass(Scene3D);
         Renderer.AddPass(new ScreenOverlayPass());
     }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>The 3D layer (cameras and mesh renderers), under the screen overlay.</summary>
+    public Scene3DPass Scene3D { get; }
 
     public int FramesRun { get; private set; }
 
@@ -53,6 +65,19 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         world.AddSystem(Renderer);
         Platform.SystemServices.Clipboard = new RaylibClipboard();
+        if (world.GetSystem<InputSystem>() == null)
+        {
+            world.AddSystem(new InputSystem(new RaylibInputSource()));
+        }
+
+        if (world.GetSystem<AudioSystem>() == null)
+        {
+            ownAudio = new AudioSystem(RaylibAudioDevice.Open(() => world.Time.Time));
+            world.AddSystem(ownAudio);
+        }
+
+        // Escape edits text fields; only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
         open = true;
         ApplyFrameRate();
     }
@@ -130,8 +155,15 @@ public sealed class RaylibHost : IDisposable
         }
 
         world.RemoveSystem(Renderer);
+        Scene3D.Dispose();
         Renderer.Dispose();
         Platform.SystemServices.Clipboard = null;
+        if (ownAudio != null)
+        {
+            world.RemoveSystem(ownAudio);
+            ownAudio.Dispose();
+            ownAudio = null;
+        }
         Raylib.CloseWindow();
         open = false;
     }

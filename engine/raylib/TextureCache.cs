@@ -33,6 +33,9 @@ public sealed class TextureCache : IDisposable
         }
 
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+
+        // Clamped, so a picture's edges never bleed in from the opposite side.
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         textures[picture] = (tex, picture.Version);
         return tex;
     }

@@ -8,7 +8,8 @@ namespace Logo;
 
 /// <summary>
 /// The entry scene: the logo stays up at least <see cref="ForceWaitSecs"/> between fades, then
-/// the cover closes with the loading indicator and the next scene loads alone.
+/// the cover closes with the loading indicator and the next scene loads alone. It sets up the
+/// persistent sound manager first.
 /// </summary>
 public sealed class LogoManager : Component
 {
@@ -21,6 +22,8 @@ public sealed class LogoManager : Component
 
     protected override void Start()
     {
+        // Sound first: every later scene plays through these channels.
+        SoundManager.Instance.Setup();
         FadeManager.Instance.SetAlphaOne();
         FadeManager.Instance.Open(null, FadeManagerBase.DefaultDur);
         StartRoutine(corWait());

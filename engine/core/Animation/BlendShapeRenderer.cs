@@ -1,0 +1,159 @@
+using System.Numerics;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Maths;
+using Lorrik.Engine.Objects;
+using Lorrik.Engine.Rendering;
+
+namespace Lorrik.Engine.Animation;
+
+/// <summary>
+/// A base mesh with blend shapes and their weights (0 to 100, clamped). It keeps a deformed
+/// copy of the mesh and hands it to the <see cref="MeshRenderer"/> on its object; the copy is
+/// rebuilt once per frame after weights changed, at the end of the animation phase (and before
+/// drawing), so weights set anywhere in the frame show in that frame's picture.
+/// </summary>
+public sealed class BlendShapeRenderer : Component
+{
+    private static readonly List<BlendShapeRenderer> live = new();
+    private readonly List<BlendShape> shapes = new();
+    private readonly List<float> weights = new();
+    private Mesh? baseMesh;
+    private Mesh? output;
+    private bool dirty;
+
+    public static IReadOnlyList<BlendShapeRenderer> AllLive => live;
+
+    public Mesh? BaseMesh
+    {
+        get => baseMesh;
+        set
+        {
+            baseMesh = value;
+            output = null;
+            dirty = true;
+        }
+    }
+
+    /// <summary>The deformed mesh that is drawn.</summary>
+    public Mesh? Output => output;
+
+    public int BlendShapeCount => shapes.Count;
+
+    public int AddShape(BlendShape shape)
+    {
+        if (baseMesh == null)
+        {
+            throw new InvalidOperationException("BlendShapeRenderer on '" + GameObject.Name + "' has no base mesh; set BaseMesh before AddShape");
+        }
+
+        if (shape.DeltaVertices.Length != baseMesh.VertexCount || (shape.DeltaNormals != null && shape.DeltaNormals.Length != baseMesh.VertexCount))
+        {
+            throw new ArgumentException("blend shape '" + shape.Name + "' has " + shape.DeltaVertices.Length + " offsets for " + baseMesh.VertexCount + " vertices", nameof(shape));
+        }
+
+        shapes.Add(shape);
+        weights.Add(0f);
+        dirty = true;
+        return shapes.Count - 1;
+    }
+
+    public int GetBlendShapeIndex(string name) => shapes.FindIndex(s => s.Name == name);
+
+    public float GetBlendShapeWeight(int index) => weights[index];
+
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        if (index < 0 || index >= weights.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), "blend shape " + index + " does not exist; this mesh has " + weights.Count);
+        }
+
+        float w = Math.Clamp(weight, 0f, 100f);
+        if (weights[index] != w)
+        {
+            weights[index] = w;
+            dirty = true;
+        }
+    }
+
+    /// <summary>Rebuilds the deformed mesh when weights changed.</summary>
+    public void Apply()
+    {
+        if (!dirty || baseMesh == null)
+        {
+            return;
+        }
+
+        dirty = false;
+        Vector3[] v = (Vector3[])baseMesh.Vertices.Clone();
+        Vector3[]? n = baseMesh.Normals.Length == v.Length ? (Vector3[])baseMesh.Normals.Clone() : null;
+        bool bentNormals = false;
+        for (int s = 0; s < shapes.Count; s++)
+        {
+            float w = weights[s] / 100f;
+            if (w <= 0f)
+            {
+                continue;
+            }
+
+            Vector3[] d = shapes[s].DeltaVertices;
+            for (int i = 0; i < v.Length; i++)
+            {
+                v[i] += d[i] * w;
+            }
+
+            if (n != null && shapes[s].DeltaNormals is { } dn)
+            {
+                bentNormals = true;
+                for (int i = 0; i < n.Length; i++)
+                {
+                    n[i] += dn[i] * w;
+                }
+            }
+        }
+
+        if (n != null && bentNormals)
+        {
+            for (int i = 0; i < n.Length; i++)
+            {
+                n[i] = MathX.NormalizeSafe(n[i]);
+            }
+        }
+
+        if (output == null)
+        {
+            output = new Mesh(baseMesh.Name + " (Deformed)")
+            {
+                UV = baseMesh.UV,
+                Colors = baseMesh.Colors,
+                Triangles = baseMesh.Triangles,
+            };
+        }
+
+        output.Vertices = v;
+        output.Normals = n ?? baseMesh.Normals;
+        if (GameObject.GetComponent<MeshRenderer>() is { } r)
+        {
+            r.Mesh = output;
+        }
+    }
+
+    public static void ApplyAll(World world)
+    {
+        foreach (BlendShapeRenderer b in live)
+        {
+            if (b.World == world)
+            {
+                b.Apply();
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        live.Add(this);
+        AnimationSystem.For(World);
+    }
+
+    protected override void OnDisable() => live.Remove(this);
+}

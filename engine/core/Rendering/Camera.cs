@@ -1,0 +1,116 @@
+using System.Numerics;
+using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Maths;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Engine.Rendering;
+
+/// <summary>
+/// A perspective view from its object's transform (looking along its forward, +z) over the
+/// whole logical screen. Live cameras draw in ascending <see cref="Depth"/> in the 3D pass,
+/// each first drawing its <see cref="Clear"/> background, then the renderers of its
+/// <see cref="CullingMask"/> layers. <see cref="Main"/> is the live camera tagged "MainCamera",
+/// else the first live one. The screen-point functions use the world's logical screen
+/// (pixels, y up), so they work headless.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private static readonly List<Camera> live = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    public float Depth { get; set; }
+
+    /// <summary>Bit per layer; all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public CameraClear Clear { get; set; } = CameraClear.Gradient;
+
+    public Color BackgroundColor { get; set; } = new(0.2f, 0.2f, 0.25f);
+
+    public Color GradientTop { get; set; } = new(0.99f, 0.92f, 0.95f);
+
+    public Color GradientBottom { get; set; } = new(0.86f, 0.92f, 1f);
+
+    public static IReadOnlyList<Camera> AllLive => live;
+
+    /// <summary>The main camera of the current world, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            World? world = World.Current;
+            Camera? first = null;
+            foreach (Camera c in live)
+            {
+                if (c.World != world)
+                {
+                    continue;
+                }
+
+                if (c.GameObject.CompareTag(MainCameraTag))
+                {
+                    return c;
+                }
+
+                first ??= c;
+            }
+
+            return first;
+        }
+    }
+
+    /// <summary>Width over height of the logical screen.</summary>
+    public float Aspect => World.Screen.Height <= 0 ? ScreenInfo.Aspect : World.Screen.Width / (float)World.Screen.Height;
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>A ray from the near plane through a screen point (pixels, origin bottom left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        Vector3 dir = ViewDirection(screenPoint);
+        Vector3 origin = Transform.Position + (dir * NearClipPlane);
+        return new Ray(origin, dir);
+    }
+
+    /// <summary>A world point as (screen x, screen y, distance along the view axis); z below 0 is behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 local = Transform.InverseTransformDirection(world - Transform.Position);
+        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);
+        if (MathF.Abs(local.Z) < 1e-6f)
+        {
+            return new Vector3(float.NaN, float.NaN, local.Z);
+        }
+
+        float ndcX = local.X / (local.Z * tan * Aspect);
+        float ndcY = local.Y / (local.Z * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * World.Screen.Width, (ndcY + 1f) * 0.5f * World.Screen.Height, local.Z);
+    }
+
+    /// <summary>The world point at a screen point and a distance along the view axis.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => Transform.Position + (ViewDirection(new Vector2(screen.X, screen.Y)) * screen.Z);
+
+    /// <summary>The direction through a screen point, scaled so its forward part is 1.</summary>
+    private Vector3 ViewDirection(Vector2 screenPoint)
+    {
+        float w = MathF.Max(1f, World.Screen.Width), h = MathF.Max(1f, World.Screen.Height);
+        float ndcX = (screenPoint.X / w * 2f) - 1f;
+        float ndcY = (screenPoint.Y / h * 2f) - 1f;
+        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);
+        var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
+        return Transform.TransformDirection(local);
+    }
+
+    protected override void OnEnable() => live.Add(this);
+
+    protected override void OnDisable() => live.Remove(this);
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Lorrik.Engine.Animation;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Maths;
+using Lorrik.Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Lorrik.Engine.RaylibBackend.Rendering;
+
+/// <summary>
+/// The 3D layer (order 0): for each live camera of the world by ascending depth, its
+/// background over the letterboxed viewport, then its layers' mesh renderers: opaque ones
+/// front to back, blended ones (render queue 3000 and up) back to front without depth writes.
+/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made
+/// on first use inside the draw phase and freed with the pass.
+/// </summary>
+public sealed class Scene3DPass : IDrawPass, IDisposable
+{
+    private readonly ShaderLibrary shaders = new();
+    private readonly MeshCache meshes = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> blended = new();
+    private RMaterial gpuMaterial;
+    private bool hasMaterial;
+
+    public int Order => 0;
+
+    public int DrawnLastFrame { get; private set; }
+
+    public void Draw(RaylibRenderer renderer, World world)
+    {
+        DrawnLastFrame = 0;
+        Camera[] cameras = Camera.AllLive.Where(c => c.World == world && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
+        if (cameras.Length == 0)
+        {
+            return;
+        }
+
+        // Weights set after the animation phase still show in this frame.
+        BlendShapeRenderer.ApplyAll(world);
+        if (!hasMaterial)
+        {
+            gpuMaterial = Raylib.LoadMaterialDefault();
+            hasMaterial = true;
+        }
+
+        Letterbox vp = renderer.Viewport;
+        int glY = Raylib.GetRenderHeight() - vp.Y - vp.Height;
+        foreach (Camera cam in cameras)
+        {
+            DrawBackground(cam, vp, glY);
+            Begin3D(cam, vp, glY);
+            try
+            {
+                DrawRenderers(renderer, world, cam);
+            }
+            finally
+            {
+                End3D();
+            }
+        }
+    }
+
+    private void DrawBackground(Camera cam, Letterbox vp, int glY)
+    {
+        switch (cam.Clear)
+        {
+            case CameraClear.Gradient:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearScreenBuffers();
+                ShaderLibrary.Entry g = shaders.Get("Gradient");
+                SetVector(g, "_TopColor", ToVector(cam.GradientTop));
+                SetVector(g, "_BottomColor", ToVector(cam.GradientBottom));
+                Raylib.SetShaderValue(g.Shader, g.Location("_ViewportYH"), new Vector2(glY, vp.Height), ShaderUniformDataType.Vec2);
+                Raylib.BeginShaderMode(g.Shader);
+                Raylib.DrawRectangle(vp.X, vp.Y, vp.Width, vp.Height, RColor.White);
+                Raylib.EndShaderMode();
+                break;
+            case CameraClear.SolidColor:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearScreenBuffers();
+                Raylib.DrawRectangle(vp.X, vp.Y, vp.Width, vp.Height, RaylibRenderer.ToRaylib(cam.BackgroundColor));
+                break;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Begin3D(Camera cam, Letterbox vp, int glY)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vp.X, glY, vp.Width, vp.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        float aspect = vp.Width / (float)Math.Max(1, vp.Height);
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Vector3 eye = RightHanded.Point(cam.Transform.Position);
+        Vector3 forward = RightHanded.Direction(cam.Transform.Forward);
+        Vector3 up = RightHanded.Direction(cam.Transform.Up);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawRenderers(RaylibRenderer renderer, World world, Camera cam)
+    {
+        opaque.Clear();
+        blended.Clear();
+        Vector3 eye = cam.Transform.Position;
+        foreach (MeshRenderer r in MeshRenderer.AllLive)
+        {
+            if (r.World != world || r.Mesh == null || r.DrawnMaterial == null || !cam.DrawsLayer(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(eye, r.Transform.Position);
+            (r.DrawnMaterial.IsTransparent ? blended : opaque).Add((r, d));
+        }
+
+        foreach (var (r, _) in opaque.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenBy(x => x.Distance))
+        {
+            DrawOne(renderer, r);
+        }
+
+        if (blended.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in blended.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenByDescending(x => x.Distance))
+            {
+                DrawOne(renderer, r);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private unsafe void DrawOne(RaylibRenderer renderer, MeshRenderer r)
+    {
+        Lorrik.Engine.Rendering.Material m = r.DrawnMaterial!;
+        if (!meshes.TryGet(r.Mesh!, out Raylib_cs.Mesh gpu))
+        {
+            return;
+        }
+
+        ShaderLibrary.Entry s = shaders.Get(m.Shader);
+        foreach (var (name, v) in m.Floats)
+        {
+            int loc = s.Location(name);
+            if (loc >= 0)
+            {
+                Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Float);
+            }
+        }
+
+        foreach (var (name, v) in m.Vectors)
+        {
+            SetVector(s, name, v);
+        }
+
+        gpuMaterial.Shader = s.Shader;
+        BindTextures(renderer, s, m);
+        Raylib.DrawMesh(gpu, gpuMaterial, RightHanded.Model(r.Transform.LocalToWorldMatrix));
+        DrawnLastFrame++;
+    }
+
+    private unsafe void BindTextures(RaylibRenderer renderer, ShaderLibrary.Entry s, Lorrik.Engine.Rendering.Material m)
+    {
+        // Slot 0 is the main picture (white when none); two more named pictures may follow.
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        int albedo = (int)MaterialMapIndex.Albedo;
+        for (int slot = 0; slot < 3; slot++)
+        {
+            gpuMaterial.Maps[albedo + slot].Texture = slot == 0 ? white : default;
+            s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
+        }
+
+        s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = s.Location(ShaderNames.MainTexProperty);
+        int next = 1;
+        foreach (var (name, picture) in m.Textures)
+        {
+            int slot = name == ShaderNames.MainTexProperty ? 0 : next++;
+            if (slot > 2)
+            {
+                continue;
+            }
+
+            gpuMaterial.Maps[albedo + slot].Texture = renderer.Textures.Get(picture);
+            s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = s.Location(name);
+        }
+    }
+
+    private static void SetVector(ShaderLibrary.Entry s, string name, Vector4 v)
+    {
+        int loc = s.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static Vector4 ToVector(Lorrik.Engine.Drawing.Color c) => new(c.R, c.G, c.B, c.A);
+
+    public unsafe void Dispose()
+    {
+        meshes.Dispose();
+        shaders.Dispose();
+        if (hasMaterial)
+        {
+            // The default material owns only its maps array; the shader is ours.
+            gpuMaterial.Shader = default;
+            Raylib.MemFree(gpuMaterial.Maps);
+            hasMaterial = false;
+        }
+    }
+}

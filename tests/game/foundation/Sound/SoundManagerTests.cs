@@ -1,0 +1,211 @@
+using CommonOrvane;
+using Lorrik.Engine.Assets;
+using Lorrik.Engine.Audio;
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Hosting;
+using Xunit;
+
+namespace Lorrik.Tests.Game.Foundation.Sound;
+
+public sealed class SoundManagerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SoundManager manager;
+
+    public SoundManagerTests()
+    {
+        SoundManager.ClearInstance();
+        manager = SoundManager.Instance;
+        manager.Setup();
+    }
+
+    public void Dispose()
+    {
+        SoundManager.ClearInstance();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void SevenEffectsInOneFrameCutOffTheUnitLastInTheList()
+    {
+        host.Step();
+        var ids = new[] { SoundDefine.Se.Charin01, SoundDefine.Se.Charin02, SoundDefine.Se.Charin03, SoundDefine.Se.Jarajara01, SoundDefine.Se.Pon01, SoundDefine.Se.Camera };
+        foreach (SoundDefine.Se id in ids)
+        {
+            manager.PlaySe(id);
+        }
+
+        // Each free unit taken moved to the front, so the first one played is now last.
+        Assert.Equal(ids.Reverse().Select(i => (int)i), manager.SeUnits.Select(u => u.PlayingSeIndex));
+        SoundSeUnit first = manager.SeUnits[^1];
+
+        manager.PlaySe(SoundDefine.Se.Whip01);
+        Assert.Same(first, manager.SeUnits[^1]);
+        Assert.Equal((int)SoundDefine.Se.Whip01, first.PlayingSeIndex);
+        Assert.All(manager.SeUnits, u => Assert.True(u.IsPlaying));
+
+        // While all six stay busy, every new effect lands on that same unit.
+        manager.PlaySe(SoundDefine.Se.Whip02);
+        Assert.Same(first, manager.SeUnits[^1]);
+        Assert.Equal((int)SoundDefine.Se.Whip02, first.PlayingSeIndex);
+    }
+
+    [Fact]
+    public void AnEffectUnitStaysBusyUntilTheCheckFrameAfterItsClipEnded()
+    {
+        host.Step();
+        manager.PlaySe(SoundDefine.Se.Pon01); // 0.18 s: over by frame 13
+        SoundSeUnit unit = manager.SeUnits[0];
+        host.StepFrames(15);
+        Assert.False(unit.Source.IsPlaying);
+        Assert.True(unit.IsPlaying);
+
+        // A new effect before the check frame takes another unit.
+        manager.PlaySe(SoundDefine.Se.Pochi01OK);
+        Assert.NotSame(unit, manager.SeUnits[0]);
+        Assert.Same(unit, manager.SeUnits[1]);
+
+        host.StepUntil(() => host.World.Time.FrameCount == 29);
+        Assert.True(unit.IsPlaying);
+        host.Step();
+        Assert.Equal(30, host.World.Time.FrameCount);
+        Assert.False(unit.IsPlaying);
+    }
+
+    [Fact]
+    public void ALongEffectStillSoundingAtTheCheckFrameStaysBusyUntilTheNextOne()
+    {
+        host.Step();
+        manager.PlaySe(SoundDefine.Se.OpenRewardBox); // 1.0 s: still sounding at frame 30, over by 62
+        SoundSeUnit unit = manager.SeUnits[0];
+        host.StepUntil(() => host.World.Time.FrameCount == 60);
+        Assert.True(unit.IsPlaying);
+        host.StepUntil(() => host.World.Time.FrameCount == 89);
+        Assert.True(unit.IsPlaying);
+        host.Step();
+        Assert.False(unit.IsPlaying);
+    }
+
+    [Fact]
+    public void VolumeSettersFollowTheirRules()
+    {
+        host.Step();
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome01); // entry volume 0.8
+        Assert.Equal(0.8f, manager.BgmUnit.Volume, 4);
+        manager.SetSettingVolumeBgm(0.5f);
+        Assert.Equal(0.4f, manager.BgmUnit.Volume, 4);
+
+        manager.PlaySe(SoundDefine.Se.Charin01); // entry volume 1
+        SoundSeUnit playing = manager.SeUnits[0];
+        manager.SetSettingVolumeSe(0.5f);
+        Assert.Equal(1f, playing.Volume, 4);
+        manager.PlaySe(SoundDefine.Se.Charin02);
+        Assert.Equal(0.5f, manager.SeUnits[0].Volume, 4);
+
+        // Loading the stored steps does not touch the playing music.
+        manager.LoadSettingVolume(3, 12);
+        Assert.Equal(0.3f, manager.SettingVolumeBgm, 4);
+        Assert.Equal(1f, manager.SettingVolumeSe, 4);
+        Assert.Equal(0.4f, manager.BgmUnit.Volume, 4);
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome02);
+        Assert.Equal(0.24f, manager.BgmUnit.Volume, 4);
+
+        manager.LoadSettingVolume(-2, 0);
+        Assert.Equal(0f, manager.SettingVolumeBgm);
+    }
+
+    [Fact]
+    public void CrossFadeGoesDownInHalfTheTimeSwitchesAndComesBackUp()
+    {
+        host.Step();
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome01);
+        manager.BgmUnit.SetVolume(0.6f);
+        manager.PlayBgmCrossFade(SoundDefine.Bgm.BgmHome02, fadeDuration: 1f);
+
+        host.StepFrames(15);
+        Assert.Equal(0.3f, manager.BgmUnit.Volume, 2);
+        Assert.Equal("Sounds/BgmHome01", manager.BgmUnit.Source.Clip!.Path);
+
+        host.StepUntil(() => manager.BgmUnit.Source.Clip!.Path == "Sounds/BgmHome02", 40);
+        Assert.InRange(host.World.Time.FrameCount, 31, 32);
+        Assert.Equal(0f, manager.BgmUnit.Volume);
+        Assert.True(manager.BgmUnit.Source.IsPlaying);
+        Assert.True(manager.BgmUnit.Source.Loop);
+
+        host.StepUntil(() => !manager.BgmUnit.IsFading, 40);
+        Assert.InRange(host.World.Time.FrameCount, 61, 62);
+        Assert.Equal(0.8f, manager.BgmUnit.Volume);
+    }
+
+    [Fact]
+    public void ASecondFadeStopsTheFirstWhereItStands()
+    {
+        host.Step();
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome01);
+        manager.FadeoutBgm(1f);
+        host.StepFrames(30);
+        float halfway = manager.BgmUnit.Volume;
+        Assert.Equal(0.4f, halfway, 2);
+
+        manager.FadeoutBgm(0.5f);
+        host.StepFrames(15);
+        Assert.Equal(halfway / 2f, manager.BgmUnit.Volume, 2);
+        host.StepFrames(20);
+        Assert.Equal(0f, manager.BgmUnit.Volume);
+        Assert.True(manager.BgmUnit.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayDuringAFadeOutStillEndsSilent()
+    {
+        host.Step();
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome01);
+        manager.FadeoutBgm(0.5f);
+        host.StepFrames(10);
+        manager.PlayBgm(SoundDefine.Bgm.BgmHome03);
+        Assert.Equal(0.8f, manager.BgmUnit.Volume, 4);
+        host.StepFrames(30);
+        Assert.Equal(0f, manager.BgmUnit.Volume);
+    }
+
+    [Fact]
+    public void MisuseNamesTheRightCall()
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => manager.PlaySe(SoundDefine.Se.None));
+        Assert.Contains("None is never played", e.Message);
+
+        SoundManager.ClearInstance();
+        var fresh = SoundManager.Instance;
+        var notSetUp = Assert.Throws<InvalidOperationException>(() => fresh.PlaySe(SoundDefine.Se.Pon01));
+        Assert.Contains("Setup()", notSetUp.Message);
+    }
+
+    [Fact]
+    public void MissingSoundAssetsAreLoggedAndNothingPlays()
+    {
+        string oldRoot = AssetStore.Root;
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            AssetStore.Root = Path.Combine(Path.GetTempPath(), "lorrik-no-assets-" + Guid.NewGuid().ToString("N"));
+            AudioClip.ClearCache();
+            SoundManager.ClearInstance();
+            SoundManager m = SoundManager.Instance;
+            m.Setup();
+            m.PlaySe(SoundDefine.Se.Pon01);
+            m.PlayBgm(SoundDefine.Bgm.BgmHome01);
+            m.PlayBgmCrossFade(SoundDefine.Bgm.BgmHome02);
+            host.StepFrames(5);
+            Assert.False(m.BgmUnit.Source.IsPlaying);
+            Assert.Contains(sink.Errors, l => l.Contains("SoundRefs/SeList"));
+            Assert.Contains(sink.Errors, l => l.Contains("SoundRefs/BgmHome01"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            AssetStore.Root = oldRoot;
+            AudioClip.ClearCache();
+        }
+    }
+}
