@@ -1,5 +1,8 @@
 using System.Numerics;
+using Lorrik.Engine.Maths;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.Physics;
+using Lorrik.Engine.Rendering;
 
 namespace CommonOrvane;
 
@@ -31,9 +34,23 @@ public class TouchManager : Component
 
     /// <summary>
     /// Casts a ray from the main camera through a screen point against every collider except
-    /// layer 2 and answers the object hit first. Set by the 3D layer; null answers no hit.
+    /// layer 2 and answers the object hit first. Tests may replace it.
     /// </summary>
-    public static Func<Vector3, (bool Hit, GameObject? Obj)>? CameraRayCaster { get; set; }
+    public static Func<Vector3, (bool Hit, GameObject? Obj)>? CameraRayCaster { get; set; } = CastFromMainCamera;
+
+    private static (bool Hit, GameObject? Obj) CastFromMainCamera(Vector3 screenPos)
+    {
+        Camera? cam = Camera.Main;
+        if (cam == null)
+        {
+            return (false, null);
+        }
+
+        Ray ray = cam.ScreenPointToRay(new Vector2(screenPos.X, screenPos.Y));
+        return Lorrik.Engine.Physics.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit)
+            ? (true, hit.GameObject)
+            : (false, null);
+    }
 
     public bool IsCheck { get; private set; }
 
