@@ -33,8 +33,9 @@ public class TouchManager : Component
     protected float longTouchCheckSec;
 
     /// <summary>
-    /// Casts a ray from the main camera through a screen point against every collider except
-    /// layer 2 and answers the object hit first. Tests may replace it.
+    /// Casts a ray from the main camera through a screen point against every solid collider
+    /// except layer 2 and answers the object hit first. Triggers are left out so that the bird's
+    /// sensor volumes never swallow taps. Tests may replace it.
     /// </summary>
     public static Func<Vector3, (bool Hit, GameObject? Obj)>? CameraRayCaster { get; set; } = CastFromMainCamera;
 
@@ -47,7 +48,7 @@ public class TouchManager : Component
         }
 
         Ray ray = cam.ScreenPointToRay(new Vector2(screenPos.X, screenPos.Y));
-        return Lorrik.Engine.Physics.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit)
+        return Lorrik.Engine.Physics.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, triggers: QueryTriggerInteraction.Ignore)
             ? (true, hit.GameObject)
             : (false, null);
     }

@@ -35,6 +35,11 @@ public sealed class TouchHitTests : IDisposable
         near.Layer = 2;
         Assert.Equal((true, far), touch.getHitInfo(centre));
 
+        var sensor = new GameObject("Sensor");
+        sensor.AddComponent<SphereCollider>().IsTrigger = true;
+        sensor.Transform.Position = new Vector3(0f, 0f, -2f);
+        Assert.Equal((true, far), touch.getHitInfo(centre));
+
         Assert.Equal((false, (GameObject?)null), touch.getHitInfo(new Vector3(1f, 1f, 0f)));
     }
 }
