@@ -7,10 +7,19 @@ namespace Lorrik.Engine.UI;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOn;
+    private Graphic? checkmark;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => checkmark;
+        set
+        {
+            checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     public bool IsOn
     {
@@ -51,9 +60,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark()
     {
-        if (Checkmark != null)
+        if (checkmark != null)
         {
-            Checkmark.Enabled = isOn;
+            checkmark.Enabled = isOn;
         }
     }
 }
