@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
         this.world = world;
         this.options = options ?? new HostOptions();
         Renderer = new RaylibRenderer();
+        Renderer.AddPass(new Ui.UiDrawPass());
         Renderer.AddPass(new ScreenOverlayPass());
     }
 
