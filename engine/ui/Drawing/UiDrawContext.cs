@@ -23,6 +23,9 @@ public sealed class UiDrawContext
 
     internal float Scale { get; set; } = 1f;
 
+    /// <summary>Screen pixels per canvas unit of the canvas being drawn (glyphs are drawn at this size).</summary>
+    public float PixelsPerUnit => Scale;
+
     /// <summary>A rectangle in local units with texture coordinates at its bottom-left and top-right.</summary>
     public void AddRect(UiRect r, PixelImage? texture, float uLeft, float vBottom, float uRight, float vTop, Color color)
     {

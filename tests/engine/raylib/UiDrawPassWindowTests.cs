@@ -21,6 +21,8 @@ public sealed class UiDrawPassWindowTests
     {
         using var world = new World();
         world.MakeCurrent();
+        UiText.Reset();
+        UiText.Fonts = Lorrik.Tests.Engine.UI.TestFonts.Stack;
         Canvas back = UiFactory.CreateCanvas("back", 0);
         UiFactory.CreateImage("backdrop", back, Vector2.Zero, Vector2.Zero, Vector2.Zero, Backdrop).RectTransform.Stretch();
 
@@ -33,6 +35,12 @@ public sealed class UiDrawPassWindowTests
         button.Sprite = UiSprites.RoundedPanel(24);
         button.Type = ImageType.Sliced;
         button.AddComponent<Button>().TargetGraphic = button;
+        RectTransform caption = UiFactory.CreateElement("caption", button);
+        caption.Stretch();
+        Label text = caption.AddComponent<Label>();
+        text.Text = "はい OK";
+        text.FontSize = 56f;
+        text.Color = Color.FromHex("#3A2E39");
         RectTransform window = UiFactory.CreateElement("window", panel, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(200f, 100f));
         window.AddComponent<RectMask>();
         UiFactory.CreateImage("wide", window, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 100f), Red);
@@ -51,6 +59,8 @@ public sealed class UiDrawPassWindowTests
             Assert.Equal(0, host.Run());
         }
 
+        UiText.Reset();
+
         Assert.NotNull(frame);
         Artifacts.SavePpm(frame!, "ui-panel-window");
         Assert.Equal(540, frame!.Width);
@@ -61,7 +71,18 @@ public sealed class UiDrawPassWindowTests
         AssertNear(PanelColor, At(120, 480), "panel body");
         AssertNear(PanelColor, At(92, 480), "panel's straight edge");
         AssertNear(Backdrop, At(92, 338), "panel's rounded corner");
-        AssertNear(Accent, At(270, 401), "button");
+        AssertNear(Accent, At(175, 401), "button");
+        int ink = 0;
+        for (int x = 180; x < 360; x++)
+        {
+            for (int y = 385; y < 418; y++)
+            {
+                Color c = At(x, y);
+                ink += c.R < 0.4f && c.G < 0.4f ? 1 : 0;
+            }
+        }
+
+        Assert.True(ink > 150, "the caption left too little ink: " + ink);
         AssertNear(Red, At(270, 566), "masked strip inside its window");
         AssertNear(PanelColor, At(150, 566), "masked strip outside its window");
     }
