@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using SkiaSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
@@ -15,6 +16,8 @@ public readonly record struct ShapedGlyph(uint GlyphId, int Cluster, float Advan
 public sealed class TextFont : IDisposable
 {
     private readonly Blob blob;
+    private readonly IntPtr nativeData;
+    private readonly ReleaseDelegate release;
     private readonly Face face;
     private readonly HbFont font;
     private readonly float upem;
@@ -22,7 +25,14 @@ public sealed class TextFont : IDisposable
     private TextFont(byte[] data, string name)
     {
         Name = name;
-        blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        // HarfBuzz reads the face from this memory for as long as the font lives, so it gets
+        // its own unmanaged copy (a managed array could move or be collected under it).
+        nativeData = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, nativeData, data.Length);
+        IntPtr owned = nativeData;
+        release = () => Marshal.FreeHGlobal(owned);
+        blob = new Blob(nativeData, data.Length, MemoryMode.ReadOnly, release);
+        blob.MakeImmutable();
         face = new Face(blob, 0);
         if (face.GlyphCount == 0)
         {

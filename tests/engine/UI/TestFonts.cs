@@ -8,7 +8,8 @@ internal static class TestFonts
 {
     private static readonly Lazy<FontStack> stack = new(() => new FontStack(
         TextFont.FromBytes(AssetStore.LoadBytes("Fonts/DejaVuSans.ttf"), "DejaVuSans"),
-        TextFont.FromBytes(AssetStore.LoadBytes("Fonts/DroidSansFallbackFull.ttf"), "DroidSansFallbackFull")));
+        TextFont.FromBytes(AssetStore.LoadBytes("Fonts/DroidSansFallbackFull.ttf"), "DroidSansFallbackFull"),
+        TextFont.FromBytes(AssetStore.LoadBytes("Fonts/NotoSansDevanagari-Regular.ttf"), "NotoSansDevanagari")));
 
     public static FontStack Stack => stack.Value;
 }

@@ -101,6 +101,41 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void EachScriptFindsAFontAndDevanagariIsShapedIntoConjuncts()
+    {
+        FontStack f = TestFonts.Stack;
+        Assert.Equal("DejaVuSans", f.FontFor('A').Name);
+        Assert.Equal("DejaVuSans", f.FontFor('♀').Name);
+        Assert.Equal("DroidSansFallbackFull", f.FontFor('鳥').Name);
+        Assert.Equal("DroidSansFallbackFull", f.FontFor('ぴ').Name);
+        Assert.Equal("NotoSansDevanagari", f.FontFor('क').Name);
+
+        // "क्ष" is three code points that shape into fewer glyphs (a conjunct).
+        TextFont hi = f.FontFor('क');
+        Assert.True(hi.Shape("क्ष", 0, 3).Count < 3);
+        TextLayout t = TextLayout.Build(RichText.Plain("नमस्ते पक्षी"), f, 32f, 1000f);
+        Assert.Single(t.Lines);
+        Assert.All(t.Lines[0].Pieces.Where(p => !p.IsSpace), p => Assert.Same(hi, p.Font));
+    }
+
+    [Fact]
+    public void AFontKeepsItsDataThroughGarbageCollection()
+    {
+        using TextFont font = TextFont.FromBytes(Lorrik.Engine.Assets.AssetStore.LoadBytes("Fonts/DejaVuSans.ttf"), "DejaVuSans");
+        int before = font.Shape("Piyo", 0, 4).Count;
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            _ = new byte[1 << 20];
+        }
+
+        Assert.True(font.HasGlyph('A'));
+        Assert.False(font.HasGlyph('क'));
+        Assert.Equal(before, font.Shape("Piyo", 0, 4).Count);
+    }
+
+    [Fact]
     public void GlyphsCoverTheirPixels()
     {
         Label label = UiFactory.CreateElement("l", canvas, Vector2.Zero, new Vector2(375f, 600f), new Vector2(600f, 100f)).AddComponent<Label>();
@@ -134,8 +169,10 @@ public sealed class TextTests : IDisposable
         Assert.Equal(50f, label.ResolvedFontSize);
         label.Text = "a much longer line that has to shrink";
         TextLayout fitted = label.Layout()!;
-        Assert.InRange(label.ResolvedFontSize, 10f, 30f);
+        Assert.InRange(label.ResolvedFontSize, 10f, 49f);
         Assert.True(fitted.Height <= 60.01f && fitted.Width <= 300.01f);
+        TextLayout bigger = TextLayout.Build(RichText.Plain(label.Text), TestFonts.Stack, label.ResolvedFontSize + 1f, 300f);
+        Assert.True(bigger.Height > 60f || bigger.Overflowed, "one size up still fits");
 
         var coin = new Sprite(new PixelImage(64, 64), name: "GoldWhite64x64-01");
         UiText.RegisterSprites("GoldWhite64x64-01", coin);
