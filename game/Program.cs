@@ -29,6 +29,7 @@ public static class Program
             using var world = new World();
             world.MakeCurrent();
             GameApp.Configure(world);
+            CommonOrvane.GameFonts.Ensure();
             using var host = new RaylibHost(world, new HostOptions { MaxFrames = maxFrames });
             host.Open();
             world.Scenes.LoadSingle(SceneName.Logo);

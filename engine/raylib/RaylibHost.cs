@@ -33,6 +33,7 @@ public sealed class RaylibHost : IDisposable
         Renderer = new RaylibRenderer();
         Scene3D = new Scene3DPass();
         Renderer.AddPass(Scene3D);
+        Renderer.AddPass(new Ui.UiDrawPass());
         Renderer.AddPass(new ScreenOverlayPass());
     }
 
@@ -68,6 +69,12 @@ public sealed class RaylibHost : IDisposable
         if (world.GetSystem<InputSystem>() == null)
         {
             world.AddSystem(new InputSystem(new RaylibInputSource()));
+        }
+
+        // Interface events read the input just polled, before any Update.
+        if (world.GetSystem<Lorrik.Engine.UI.EventSystem>() == null)
+        {
+            world.AddSystem(new Lorrik.Engine.UI.EventSystem());
         }
 
         if (world.GetSystem<AudioSystem>() == null)

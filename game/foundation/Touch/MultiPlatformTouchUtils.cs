@@ -12,8 +12,11 @@ public static class MultiPlatformTouchUtils
 {
     private static bool isObjCovering;
 
-    /// <summary>Whether a screen point (pixels, y up) is over an interface element; set by the UI toolkit.</summary>
-    public static Func<int, Vector2, bool>? IsPointerOverUi { get; set; }
+    /// <summary>Whether a screen point (pixels, y up) is over an interface element; tests may replace it.</summary>
+    public static Func<int, Vector2, bool>? IsPointerOverUi { get; set; } = DefaultOverUi;
+
+    private static bool DefaultOverUi(int finger, Vector2 point) =>
+        Lorrik.Engine.Frame.World.Current is { } world && Lorrik.Engine.UI.UiRaycaster.IsOverUi(world, point);
 
     public static Vector3 TouchPosition { get; private set; }
 

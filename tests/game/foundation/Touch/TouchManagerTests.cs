@@ -22,9 +22,11 @@ public sealed class TouchManagerTests : IDisposable
         touch.BeginCheck();
     }
 
+    private readonly Func<int, Vector2, bool>? overUi = MultiPlatformTouchUtils.IsPointerOverUi;
+
     public void Dispose()
     {
-        MultiPlatformTouchUtils.IsPointerOverUi = null;
+        MultiPlatformTouchUtils.IsPointerOverUi = overUi;
         MultiPlatformTouchUtils.Reset();
         host.Dispose();
     }

@@ -1,0 +1,82 @@
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Engine.UI;
+
+/// <summary>
+/// Turns a world's canvases into draw items: canvases by sort order, each walked depth first
+/// (an object's graphics before its children), skipping inactive objects, disabled graphics
+/// and child canvases (drawn as their own layer). Groups multiply alpha; masks narrow the clip.
+/// Headless, so tests can check what would be drawn; the backend calls it once per frame.
+/// </summary>
+public static class UiDrawList
+{
+    public static List<UiDrawItem> Build(World world)
+    {
+        var items = new List<UiDrawItem>();
+        var context = new UiDrawContext(items);
+        foreach (Canvas canvas in Canvas.InDrawOrder(world))
+        {
+            GameObject root = canvas.GameObject;
+            float alpha = root.Parent == null ? 1f : CanvasGroup.AlphaOf(root.Parent);
+            UiRect? clip = root.Parent == null ? null : UiClip.Of(root.Parent);
+            float scale = canvas.ScaleFactor;
+            Walk(root, root, context, alpha, clip, scale);
+        }
+
+        return items;
+    }
+
+    private static void Walk(GameObject go, GameObject canvasRoot, UiDrawContext context, float alpha, UiRect? clip, float scale)
+    {
+        if (!go.ActiveInHierarchy || (go != canvasRoot && go.GetComponent<Canvas>() is { } c && c.Enabled))
+        {
+            return;
+        }
+
+        CanvasGroup? group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        RectMask? mask = go.GetComponent<RectMask>();
+        RectTransform? rt = go.GetComponent<RectTransform>();
+        if (mask != null && mask.Enabled && rt != null)
+        {
+            UiRect bounds = rt.ScreenBounds;
+            clip = clip.HasValue ? clip.Value.Intersect(bounds) : bounds;
+        }
+
+        if (clip is { Width: <= 0f } or { Height: <= 0f })
+        {
+            return;
+        }
+
+        if (rt != null)
+        {
+            foreach (Component comp in go.Components)
+            {
+                if (comp is Graphic g && g.IsActiveAndEnabled)
+                {
+                    context.LocalToScreen = rt.LocalToScreen;
+                    context.Alpha = alpha;
+                    context.Clip = clip;
+                    context.Source = g;
+                    context.Scale = scale;
+                    g.Populate(context);
+                }
+            }
+        }
+
+        foreach (Transform child in go.Transform.Children)
+        {
+            Walk(child.GameObject, canvasRoot, context, alpha, clip, scale);
+        }
+    }
+}
