@@ -1,14 +1,17 @@
 using Lorrik.Data;
+using Lorrik.Data.MasterData;
 using Lorrik.Data.SaveData;
 using CommonOrvane;
 
 namespace Lorrik.Bird;
 
-/// <summary>The bird's scale in thousandths (300 … 3000): one step a day by the size factor eaten last.</summary>
+/// <summary>
+/// The bird's scale in thousandths (300 … 3000): one step a day by the size element eaten
+/// last. The stored factor is that element's number; its kind in the food-element table says
+/// the step: Big grows, Small shrinks, Keep (or an unknown number) keeps the size.
+/// </summary>
 public sealed class AnimalParameterSize
 {
-    private const byte GrowFactor = 1;
-    private const byte ShrinkFactor = 2;
     private bool isLoaded;
 
     public ushort Size { get; private set; }
@@ -40,18 +43,28 @@ public sealed class AnimalParameterSize
             return;
         }
 
-        int size = Size;
-        if (sizeFactor == GrowFactor)
-        {
-            size += GameDefine.Animal.SizeDelta;
-        }
-        else if (sizeFactor == ShrinkFactor)
-        {
-            size -= GameDefine.Animal.SizeDelta;
-        }
+        int size = Size + (StepOf(sizeFactor) * GameDefine.Animal.SizeDelta);
 
         Size = (ushort)Math.Clamp(size, GameDefine.Animal.MinSize, GameDefine.Animal.MaxSize);
         update(isSave);
+    }
+
+    /// <summary>+1 for a Big element, −1 for a Small one, 0 otherwise.</summary>
+    public static int StepOf(byte sizeElementNo)
+    {
+        EntityFoodElement.Param? element = MasterFoodElement.Instance.GetFoodElementParam(sizeElementNo);
+        if (element == null)
+        {
+            Lorrik.Engine.Diagnostics.Log.Warning("食べ物要素 " + sizeElementNo + " がありません。大きさは変わりません");
+            return 0;
+        }
+
+        return element.sizeFactorType switch
+        {
+            EntityFoodElement.SizeFactorType.Big => 1,
+            EntityFoodElement.SizeFactorType.Small => -1,
+            _ => 0,
+        };
     }
 
     public void Reset(bool isSave)

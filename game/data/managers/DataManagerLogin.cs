@@ -61,6 +61,10 @@ public sealed class DataManagerLogin : SingletonBase<DataManagerLogin>, IDataMan
         if (TimeUtility.IsDateStepOverPast(now, loginUnixTime))
         {
             Log.Warning("過去へ日をまたいだ");
+
+            // No new day was found; a step-over kept from an earlier start in this run must not
+            // be applied to the bird a second time.
+            IsStepOver = false;
             return;
         }
 

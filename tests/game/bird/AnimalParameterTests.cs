@@ -165,9 +165,12 @@ public sealed class AnimalParameterTests : IDisposable
             t.sim.AdvanceSeconds(1);
             Assert.False(t.sim.Bird.Stomach.IsFull());
         },
-        ["size factor 1 grows one step however many days passed, never past 3000"] = t =>
+        ["a Big size element grows one step however many days passed, never past 3000; Keep keeps"] = t =>
         {
             t.hatch();
+            t.startAfter(TimeSpan.FromDays(3));
+            Assert.Equal(600, t.Record.Size);
+            t.storeAndRestart(r => r.SetSizeFactor(2));
             t.startAfter(TimeSpan.FromDays(3));
             Assert.Equal(601, t.Record.Size);
             t.startAfter(TimeSpan.FromHours(2));
@@ -178,13 +181,13 @@ public sealed class AnimalParameterTests : IDisposable
             Assert.Equal(3000, t.Record.Size);
             Assert.Equal(3f, t.sim.Bird.Size.GetScale());
         },
-        ["size factor 2 shrinks one step, never below 300, and 3 keeps the size"] = t =>
+        ["a Small size element shrinks one step, never below 300; an unknown number keeps the size"] = t =>
         {
             t.hatch();
             t.storeAndRestart(r =>
             {
                 r.SetSize(301);
-                r.SetSizeFactor(2);
+                r.SetSizeFactor(3);
             });
             t.startAfter(TimeSpan.FromDays(1));
             Assert.Equal(300, t.Record.Size);
@@ -193,7 +196,7 @@ public sealed class AnimalParameterTests : IDisposable
             t.storeAndRestart(r =>
             {
                 r.SetSize(500);
-                r.SetSizeFactor(3);
+                r.SetSizeFactor(31);
             });
             t.startAfter(TimeSpan.FromDays(1));
             Assert.Equal(500, t.Record.Size);

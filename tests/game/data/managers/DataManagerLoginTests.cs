@@ -63,9 +63,11 @@ public sealed class DataManagerLoginTests : IDisposable
     {
         StartAt(26, 23, 30);
         StartAt(27, 0, 10);
+        Assert.True(login.IsStepOver);
         uint stamp = login.LoginUnixTime;
         StartAt(25, 12, 0);
 
+        Assert.False(login.IsStepOver);
         Assert.Contains("過去へ日をまたいだ", env.LogSink.Warnings);
         Assert.Equal(2u, login.LoginTotalCount);
         Assert.Equal(2u, login.LoginContinueCount);
