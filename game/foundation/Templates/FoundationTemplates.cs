@@ -13,6 +13,7 @@ public static class FoundationTemplates
     public static void Register(World world)
     {
         world.Templates.Register(FadeManager.TemplatePath, () => BuildCanvasFade(world));
+        world.Templates.Register(AdManagerMovieNative.FrameUIParentPath, () => AdNativeMovieFrameUIParent.BuildTemplate(world));
     }
 
     private static GameObject BuildCanvasFade(World world)

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Lorrik.Engine.Objects;
+using Lorrik.Engine.Routines;
+
+namespace CommonOrvane;
+
+/// <summary>
+/// A shutter that slides up by its own height to open and back down to close, easing out
+/// (quintic) over 0.666 s. Its closed place is wherever it stands at its first use. Disabled,
+/// it stops and stands closed. Where it cannot animate (its object inactive), an open or a
+/// close takes effect at once and calls back at once.
+/// </summary>
+public sealed class AdNativeMovieFrameUIShutter : AdNativeMovieFrameUIShutterBase
+{
+    public const float AnimDuration = 0.666f;
+
+    /// <summary>The shutter's rectangle; its own transform when unset.</summary>
+    public Transform? shutterRectTran;
+
+    /// <summary>The shutter rectangle's height; the UI toolkit's rectangle will give it.</summary>
+    public float shutterHeight;
+
+    private Vector3 closePos;
+    private Vector3 openPos;
+    private Routine? animRoutine;
+    private bool isInit;
+
+    private Transform Tran => shutterRectTran ?? Transform;
+
+    /// <summary>The running animation, or null.</summary>
+    public Routine? RunningAnim => animRoutine != null && !animRoutine.IsFinished ? animRoutine : null;
+
+    /// <summary>Quintic ease-out: 0 at the start, 1 at <paramref name="duration"/>.</summary>
+    public static float Ease(float t, float duration)
+    {
+        float u = (t / duration) - 1f;
+        return (u * u * u * u * u) + 1f;
+    }
+
+    public override void Set(bool isOpen)
+    {
+        init();
+        SetY(isOpen ? openPos.Y : closePos.Y);
+    }
+
+    public override void OpenAnim(Action? cb) => startAnim(true, cb);
+
+    public override void CloseAnim(Action? cb) => startAnim(false, cb);
+
+    protected override void OnDisable()
+    {
+        StopRoutine(animRoutine);
+        animRoutine = null;
+        Set(false);
+    }
+
+    private void startAnim(bool isOpen, Action? cb)
+    {
+        init();
+        StopRoutine(animRoutine);
+        animRoutine = null;
+        Set(!isOpen);
+        if (!GameObject.ActiveInHierarchy || !Enabled)
+        {
+            Set(isOpen);
+            cb?.Invoke();
+            return;
+        }
+
+        animRoutine = StartRoutine(corAnim(isOpen, cb));
+    }
+
+    private IEnumerator corAnim(bool isOpen, Action? cb)
+    {
+        float y0 = isOpen ? closePos.Y : openPos.Y;
+        float dy = isOpen ? openPos.Y - closePos.Y : closePos.Y - openPos.Y;
+        float t = 0f;
+        yield return null;
+        while (true)
+        {
+            t = MathF.Min(t + World.Time.DeltaTime, AnimDuration);
+            SetY(y0 + (dy * Ease(t, AnimDuration)));
+            if (t >= AnimDuration)
+            {
+                Set(isOpen);
+                cb?.Invoke();
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    private void init()
+    {
+        if (isInit)
+        {
+            return;
+        }
+
+        closePos = Tran.LocalPosition;
+        openPos = closePos + (Vector3.UnitY * shutterHeight);
+        isInit = true;
+    }
+
+    private void SetY(float y)
+    {
+        Vector3 p = Tran.LocalPosition;
+        Tran.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+}
