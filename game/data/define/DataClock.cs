@@ -16,6 +16,12 @@ public static class DataClock
 
     public static TimeZoneInfo LocalZone => SystemServices.Clock.LocalZone;
 
+    /// <summary>A time <paramref name="seconds"/> after <paramref name="time"/>, held at the end of the 32-bit range.</summary>
+    public static uint Later(uint time, uint seconds) => time > uint.MaxValue - seconds ? uint.MaxValue : time + seconds;
+
+    /// <summary>A time <paramref name="seconds"/> before <paramref name="time"/>, held at 0.</summary>
+    public static uint Earlier(uint time, uint seconds) => time > seconds ? time - seconds : 0u;
+
     /// <summary>The local date-time of a UTC Unix time in the device zone.</summary>
     public static DateTime ToLocal(uint unixSeconds)
     {

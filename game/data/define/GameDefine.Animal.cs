@@ -1,3 +1,5 @@
+using CommonOrvane;
+using Lorrik.Data.SaveData;
 using Lorrik.Data.Texts;
 
 namespace Lorrik.Data;
@@ -31,7 +33,51 @@ public static partial class GameDefine
         /// <summary>The Japanese pet name offered when the player has not named the bird.</summary>
         public const string DefaultNameJa = "しろまる";
 
+        public const ushort InitSize = 600;
+        public const byte InitStomachPoint = 50;
+        public const byte InitFriendshipPoint = 2;
+        public const byte InitConditionPoint = 6;
+        public const uint InitFortunePoint = 6;
+        public const int ColorFactorCount = 100;
+        public const byte InitColorFactor = 4;
+        public const byte InitSizeFactor = 1;
+
+        /// <summary>Above this draw (0 to 1) a new bird is male: about a third of them.</summary>
+        public const float MaleThreshold = 0.66f;
+
         public static byte[] GetInitEatCountArray() => new byte[] { 5, 5, 5, 5, 3 };
+
+        /// <summary>A new bird record for a first life, born now.</summary>
+        public static PlayerSaveDataStructureAnimal InitData() =>
+            InitData(DataClock.NowUtcUnix, RandomManager.Instance.FloatRandomRange);
+
+        /// <summary>
+        /// A new bird record born at <paramref name="now"/>; the sex comes from one draw of
+        /// <paramref name="floatRandomRange"/> (0 to 1, both included), made after the stomach is set.
+        /// </summary>
+        public static PlayerSaveDataStructureAnimal InitData(uint now, Func<float, float, float> floatRandomRange)
+        {
+            ArgumentNullException.ThrowIfNull(floatRandomRange);
+            var data = new PlayerSaveDataStructureAnimal
+            {
+                BirthTime = now,
+                Name = "",
+                Size = InitSize,
+                StomachPoint = InitStomachPoint,
+            };
+            data.IsMale = floatRandomRange(0f, 1f) > MaleThreshold;
+            data.FriendshipPoint = InitFriendshipPoint;
+            data.ConditionPoint = InitConditionPoint;
+            data.FortunePoint = InitFortunePoint;
+            data.FullStomachTime = 0;
+            byte[] colors = new byte[ColorFactorCount];
+            Array.Fill(colors, InitColorFactor);
+            data.ColorFactorArray = colors;
+            data.SizeFactor = InitSizeFactor;
+            data.StomachUpdatedTime = now;
+            data.SizeUpdatedTime = now;
+            return data;
+        }
 
         /// <summary>The average meals × 2, clamped to 0 … 10 and truncated.</summary>
         public static int GetConditionPoint(float eatCountAverage)

@@ -1,3 +1,5 @@
+using Lorrik.Data.SaveData;
+
 namespace Lorrik.Data;
 
 public static partial class GameDefine
@@ -60,18 +62,40 @@ public static partial class GameDefine
     {
         public const byte DefaultUnlockItemIndex = 0;
         public const int OnceUnlockPermitCount = 1;
+
+        /// <summary>The owned items of a new game: none.</summary>
+        public static PlayerSaveDataStructureStockItem[] CreateDefaultStockItemArray() => Array.Empty<PlayerSaveDataStructureStockItem>();
     }
 
     public static class Login
     {
         /// <summary>Minutes away after which a return restarts the game from the logo scene.</summary>
         public const int ReStartDurationMinutes = 18;
+
+        /// <summary>A new login record: never logged in, still in the first login, streak 1.</summary>
+        public static PlayerSaveDataStructureLogin InitData() => new()
+        {
+            LoginUnixTime = 0,
+            LoginCountTotal = 0,
+            IsFirstLogin = true,
+            FirstLoginTime = 0,
+            LoginCountContinue = 1,
+        };
     }
 
     public static class ReviewBonus
     {
         public const int UrgeIntervalDaysFirst = 2;
         public const int UrgeIntervalDays = 3;
+
+        /// <summary>A new review record: not done, first shown two days from now.</summary>
+        public static PlayerSaveDataStructureReviewBonus InitData() => InitData(DataClock.NowUtcUnix);
+
+        public static PlayerSaveDataStructureReviewBonus InitData(uint now) => new()
+        {
+            IsDone = false,
+            UrgeTime = DataClock.Later(now, (uint)UrgeIntervalDaysFirst * 86400u),
+        };
     }
 
     public static class OrvaneAppNotice

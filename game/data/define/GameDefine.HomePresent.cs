@@ -1,3 +1,5 @@
+using Lorrik.Data.SaveData;
+
 namespace Lorrik.Data;
 
 public static partial class GameDefine
@@ -16,6 +18,19 @@ public static partial class GameDefine
 
         /// <summary>The day's maximum: the table's length − 1.</summary>
         public static int MaxCount => waitTimeArray.Length - 1;
+
+        /// <summary>Seconds a new record's last present lies in the past, so the first one is ready at once.</summary>
+        public const uint InitAgeSeconds = 60;
+
+        /// <summary>A new home-present record whose first present is ready now.</summary>
+        public static PlayerSaveDataStructureHomePresent InitData() => InitData(DataClock.NowUtcUnix);
+
+        public static PlayerSaveDataStructureHomePresent InitData(uint now) => new()
+        {
+            ReceiveUnixTime = DataClock.Earlier(now, InitAgeSeconds),
+            ReceiveCountToday = 0,
+            ReceiveCountSum = 0,
+        };
 
         public static bool IsRankFirst(uint total) => total < DecidedCountStart;
 

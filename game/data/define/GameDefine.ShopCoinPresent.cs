@@ -1,4 +1,5 @@
 using Lorrik.Data.MasterData;
+using Lorrik.Data.SaveData;
 
 namespace Lorrik.Data;
 
@@ -10,6 +11,9 @@ public static partial class GameDefine
         public const int MaxCount = 5;
         public const int WaitTimeMinute = 10;
         public const int RareCoinAppearNum = 4;
+
+        /// <summary>A new shop-coin-present record, all fields 0.</summary>
+        public static PlayerSaveDataStructureShopCoinPresent InitData() => new();
 
         // Shared by every caller; the unit is immutable, so nobody can change it under the others.
         public static readonly CoinValueUnit NormalCoin = new(CoinDefine.Type.Normal, 15);

@@ -1,11 +1,13 @@
 using CommonOrvane;
+using Lorrik.Data.SaveData;
 using Lorrik.Engine.Diagnostics;
 
 namespace Lorrik.Data.Texts;
 
 /// <summary>
-/// Almost every text the player sees, in the current language. Made on first use in Japanese;
-/// the start-up sets the stored language with <see cref="InitFromStoredLanguage"/>. A text file
+/// Almost every text the player sees, in the current language. Made on first use in the
+/// language of the loaded settings record (Japanese while no record is loaded yet); the
+/// language scene stores the player's choice with <see cref="SaveLanguage"/>. A text file
 /// that cannot be read is logged and leaves its table empty ("error" texts) rather than
 /// stopping the game.
 /// </summary>
@@ -15,7 +17,8 @@ public sealed class TextManager : SingletonBase<TextManager>
 
     public TextManager()
     {
-        load(TextLanguageDefine.Type.Ja);
+        PlayerSaveDataSetting setting = PlayerSaveData.Instance.Setting;
+        load(setting.IsLoaded ? setting.Language : TextLanguageDefine.Type.Ja);
     }
 
     /// <summary>The language of all loaded texts; setting it reloads every table.</summary>
@@ -42,6 +45,20 @@ public sealed class TextManager : SingletonBase<TextManager>
     public TextManagerCommonBase OrvaneAppName { get; private set; } = new();
 
     public TextManagerCommonBase EventName { get; private set; } = new();
+
+    /// <summary>Stores the chosen language in the settings record, saves it and reloads every text in it.</summary>
+    public void SaveLanguage(TextLanguageDefine.Type type)
+    {
+        if (!TextLanguageDefine.IsDefined(type))
+        {
+            throw new ArgumentOutOfRangeException(nameof(type), type, "SaveLanguage takes a TextLanguageDefine.Type value, Ja to Hi");
+        }
+
+        PlayerSaveDataSetting setting = PlayerSaveData.Instance.Setting;
+        setting.SetLanguage((byte)type);
+        setting.Save();
+        load(type);
+    }
 
     /// <summary>Loads the language stored in the settings record; a value outside 0 … 3 is logged and gives Japanese.</summary>
     public void InitFromStoredLanguage(int storedIndex)

@@ -1,5 +1,8 @@
 using CommonOrvane;
 using Lorrik.Data;
+using Lorrik.Data.Coins;
+using Lorrik.Data.Items;
+using Lorrik.Data.Managers;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.Texts;
 using Lorrik.Engine.Assets;
@@ -56,6 +59,14 @@ public sealed class DataTestEnv : IDisposable
     }
 
     public uint NowUnix => Clock.UnixSeconds;
+
+    /// <summary>Marks the first login as done in the record and in the login manager, as at a later start.</summary>
+    public void PassFirstLogin()
+    {
+        PlayerSaveData.Instance.Status.SetFirstLoginDone();
+        PlayerSaveData.Instance.Status.Save();
+        DataManagerLogin.Instance.LoadSaveData();
+    }
 
     /// <summary>Points the asset store at a new empty folder and returns it.</summary>
     public string UseTempAssets()
@@ -119,5 +130,28 @@ public sealed class DataTestEnv : IDisposable
         SingletonBase<MasterTerm>.Create(false);
         SingletonBase<MasterWhip>.Create(false);
         SingletonBase<TextManager>.Instance = null!;
+
+        // The records and everything copied from them start unloaded again.
+        SingletonBase<PlayerSaveData>.Instance = null!;
+        SingletonBase<CoinCountManager>.Instance = null!;
+        SingletonBase<ItemStatusManager>.Instance = null!;
+        SingletonBase<NoticeMarkManager>.Instance = null!;
+        SingletonBase<FoodElementUnlockManager>.Instance = null!;
+        SingletonBase<FoodElementUsingManager>.Instance = null!;
+        SingletonBase<FoodElementData>.Instance = null!;
+        SingletonBase<DataManagerLogin>.Instance = null!;
+        SingletonBase<DataManagerHomePresent>.Instance = null!;
+        SingletonBase<DataManagerShopCoinPresent>.Instance = null!;
+        SingletonBase<DataManagerLoginBonus>.Instance = null!;
+        SingletonBase<DataManagerFullStomachBonus>.Instance = null!;
+        SingletonBase<DataManagerSimplePhotoShare>.Instance = null!;
+        SingletonBase<DataManagerFloatingSyrup>.Instance = null!;
+        SingletonBase<DataManagerReviewBonus>.Instance = null!;
+        SingletonBase<DataManagerOrvaneAppShow>.Instance = null!;
+        SingletonBase<DataManagerStockReward>.Instance = null!;
+        SingletonBase<DataManagerFoodCount>.Instance = null!;
+        SingletonBase<DataManagerTutorialFlag>.Instance = null!;
+        SingletonBase<DataManagerWhip>.Instance = null!;
+        SingletonBase<DataManagerAnimalName>.Instance = null!;
     }
 }

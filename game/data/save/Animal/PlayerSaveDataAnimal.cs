@@ -7,22 +7,23 @@ namespace Lorrik.Data.SaveData;
 /// </summary>
 public sealed class PlayerSaveDataAnimal : PlayerSaveDataBase<PlayerSaveDataStructureAnimal>
 {
-    public const ushort InitialSize = 600;
-    public const byte InitialStomachPoint = 50;
-    public const float MaleThreshold = 0.66f;
-    public const byte InitialFriendshipPoint = 2;
-    public const byte InitialConditionPoint = 6;
-    public const uint InitialFortunePoint = 6;
-    public const int ColorFactorCount = 100;
-    public const byte InitialColorFactor = 4;
-    public const byte InitialSizeFactor = 1;
+    // The first-life values are the bird rule constants.
+    public const ushort InitialSize = GameDefine.Animal.InitSize;
+    public const byte InitialStomachPoint = GameDefine.Animal.InitStomachPoint;
+    public const float MaleThreshold = GameDefine.Animal.MaleThreshold;
+    public const byte InitialFriendshipPoint = GameDefine.Animal.InitFriendshipPoint;
+    public const byte InitialConditionPoint = GameDefine.Animal.InitConditionPoint;
+    public const uint InitialFortunePoint = GameDefine.Animal.InitFortunePoint;
+    public const int ColorFactorCount = GameDefine.Animal.ColorFactorCount;
+    public const byte InitialColorFactor = GameDefine.Animal.InitColorFactor;
+    public const byte InitialSizeFactor = GameDefine.Animal.InitSizeFactor;
 
-    private static readonly byte[] initialEatCounts = { 5, 5, 5, 5, 3 };
+    private static readonly byte[] initialEatCounts = GameDefine.Animal.GetInitEatCountArray();
 
     public static int EatCountDays => initialEatCounts.Length;
 
     /// <summary>A fresh copy of the eat counts of a new bird.</summary>
-    public static byte[] CreateInitialEatCounts() => (byte[])initialEatCounts.Clone();
+    public static byte[] CreateInitialEatCounts() => GameDefine.Animal.GetInitEatCountArray();
 
     public override string SaveKey => SaveKeyDefine.KEY_GAME_PLAYER_ANIMAL;
 
@@ -96,29 +97,8 @@ public sealed class PlayerSaveDataAnimal : PlayerSaveDataBase<PlayerSaveDataStru
 
     public void SetEatTime(uint time) => Structure.EatTime = time;
 
-    protected override PlayerSaveDataStructureAnimal createDefaultData()
-    {
-        uint now = SaveDataServices.Now();
-        float r = SaveDataServices.FloatRandomRange(0f, 1f);
-        byte[] colors = new byte[ColorFactorCount];
-        Array.Fill(colors, InitialColorFactor);
-        return new PlayerSaveDataStructureAnimal
-        {
-            BirthTime = now,
-            Name = "",
-            Size = InitialSize,
-            StomachPoint = InitialStomachPoint,
-            IsMale = r > MaleThreshold,
-            FriendshipPoint = InitialFriendshipPoint,
-            ConditionPoint = InitialConditionPoint,
-            FortunePoint = InitialFortunePoint,
-            FullStomachTime = 0,
-            ColorFactorArray = colors,
-            SizeFactor = InitialSizeFactor,
-            StomachUpdatedTime = now,
-            SizeUpdatedTime = now,
-        };
-    }
+    protected override PlayerSaveDataStructureAnimal createDefaultData() =>
+        GameDefine.Animal.InitData(SaveDataServices.Now(), SaveDataServices.FloatRandomRange);
 
     protected override void createAdditionalData(int index)
     {

@@ -7,10 +7,10 @@ namespace Lorrik.Data.SaveData;
 /// </summary>
 public sealed class PlayerSaveDataStatus : PlayerSaveDataBase<PlayerSaveDataStructureStatus>
 {
-    public const int InitialUnlockBitFlagFoodElement = 18;
-    public const byte InitialFoodElementNoSize = 1;
-    public const byte InitialFoodElementNoColor = 4;
-    public const uint InitialFoodCount = 36;
+    public const int InitialUnlockBitFlagFoodElement = GameDefine.FoodElement.DefaultUnlockBitFlag;
+    public const byte InitialFoodElementNoSize = GameDefine.FoodElement.DefaultUnlockSizeNo;
+    public const byte InitialFoodElementNoColor = GameDefine.FoodElement.DefaultUnlockColorNo;
+    public const uint InitialFoodCount = GameDefine.Food.InitCount;
 
     public override string SaveKey => SaveKeyDefine.KEY_GAME_PLAYER_STATUS;
 
@@ -134,11 +134,11 @@ public sealed class PlayerSaveDataStatus : PlayerSaveDataBase<PlayerSaveDataStru
         UnlockBitFlagFoodElement = InitialUnlockBitFlagFoodElement,
         UsingFoodElementNoSize = InitialFoodElementNoSize,
         UsingFoodElementNoColor = InitialFoodElementNoColor,
-        StockItemArray = Array.Empty<PlayerSaveDataStructureStockItem>(),
+        StockItemArray = GameDefine.Item.CreateDefaultStockItemArray(),
         EquipClothArray = Array.Empty<PlayerSaveDataStructureEquipCloth>(),
         EquipFurnitureArray = Array.Empty<PlayerSaveDataStructureEquipFurniture>(),
-        HomePresent = PlayerSaveDataStructureHomePresent.CreateInitial(SaveDataServices.Now()),
-        Login = PlayerSaveDataStructureLogin.CreateInitial(),
+        HomePresent = GameDefine.HomePresent.InitData(SaveDataServices.Now()),
+        Login = GameDefine.Login.InitData(),
         WhipArray = Array.Empty<PlayerSaveDataStructureWhip>(),
     };
 
@@ -151,10 +151,10 @@ public sealed class PlayerSaveDataStatus : PlayerSaveDataBase<PlayerSaveDataStru
             case 1: s.SimplePhotoBonusGetTime = 0; break;
             case 2: s.FloatingSyrup = new PlayerSaveDataStructureFloatingSyrup(); break;
             case 3: s.StockItemSortType = 0; break;
-            case 4: s.ShopCoinPresent = PlayerSaveDataStructureShopCoinPresent.CreateInitial(); break;
+            case 4: s.ShopCoinPresent = GameDefine.ShopCoinPresent.InitData(); break;
             case 5: s.StockRewardArray = Array.Empty<PlayerSaveDataStructureStockReward>(); break;
             case 6: s.LoginBonusAcceptTime = 0; break;
-            case 7: s.ReviewBonus = PlayerSaveDataStructureReviewBonus.CreateInitial(SaveDataServices.Now()); break;
+            case 7: s.ReviewBonus = GameDefine.ReviewBonus.InitData(SaveDataServices.Now()); break;
             case 8: s.FoodCount = InitialFoodCount; break;
             case 9: s.TutorialFlag = 0; break;
             case 10: s.FullStomachBonusAcceptTime = 0; break;
@@ -170,11 +170,11 @@ public sealed class PlayerSaveDataStatus : PlayerSaveDataBase<PlayerSaveDataStru
         s.StockRewardArray = Dense(s.StockRewardArray, nameof(s.StockRewardArray), repaired);
         s.OrvaneAppUrgeInfos = Dense(s.OrvaneAppUrgeInfos, nameof(s.OrvaneAppUrgeInfos), repaired);
         s.WhipArray = Positional(s.WhipArray, nameof(s.WhipArray), repaired);
-        s.HomePresent = Present(s.HomePresent, () => PlayerSaveDataStructureHomePresent.CreateInitial(SaveDataServices.Now()), nameof(s.HomePresent), repaired);
-        s.Login = Present(s.Login, PlayerSaveDataStructureLogin.CreateInitial, nameof(s.Login), repaired);
+        s.HomePresent = Present(s.HomePresent, () => GameDefine.HomePresent.InitData(SaveDataServices.Now()), nameof(s.HomePresent), repaired);
+        s.Login = Present(s.Login, GameDefine.Login.InitData, nameof(s.Login), repaired);
         s.FloatingSyrup = Present(s.FloatingSyrup, () => new PlayerSaveDataStructureFloatingSyrup(), nameof(s.FloatingSyrup), repaired);
-        s.ShopCoinPresent = Present(s.ShopCoinPresent, PlayerSaveDataStructureShopCoinPresent.CreateInitial, nameof(s.ShopCoinPresent), repaired);
-        s.ReviewBonus = Present(s.ReviewBonus, () => PlayerSaveDataStructureReviewBonus.CreateInitial(SaveDataServices.Now()), nameof(s.ReviewBonus), repaired);
+        s.ShopCoinPresent = Present(s.ShopCoinPresent, GameDefine.ShopCoinPresent.InitData, nameof(s.ShopCoinPresent), repaired);
+        s.ReviewBonus = Present(s.ReviewBonus, () => GameDefine.ReviewBonus.InitData(SaveDataServices.Now()), nameof(s.ReviewBonus), repaired);
     }
 
     protected override string describe(PlayerSaveDataStructureStatus s) =>

@@ -38,16 +38,11 @@ public sealed class PlayerSaveDataStructureEquipFurniture
 /// <summary>Time of the last home present, presents today, presents in all.</summary>
 public sealed class PlayerSaveDataStructureHomePresent
 {
-    /// <summary>A new player may take the first present at once.</summary>
-    public const uint InitialAgeSeconds = 60;
-
     public uint ReceiveUnixTime { get; set; }
 
     public byte ReceiveCountToday { get; set; }
 
     public uint ReceiveCountSum { get; set; }
-
-    public static PlayerSaveDataStructureHomePresent CreateInitial(uint now) => new() { ReceiveUnixTime = unchecked(now - InitialAgeSeconds) };
 }
 
 /// <summary>The same three values for the shop's coin present.</summary>
@@ -58,8 +53,6 @@ public sealed class PlayerSaveDataStructureShopCoinPresent
     public byte ReceiveCountToday { get; set; }
 
     public uint ReceiveCountSum { get; set; }
-
-    public static PlayerSaveDataStructureShopCoinPresent CreateInitial() => new();
 }
 
 /// <summary>Login times and counts.</summary>
@@ -74,8 +67,6 @@ public sealed class PlayerSaveDataStructureLogin
     public uint FirstLoginTime { get; set; }
 
     public uint LoginCountContinue { get; set; }
-
-    public static PlayerSaveDataStructureLogin CreateInitial() => new() { IsFirstLogin = true, LoginCountContinue = 1 };
 }
 
 /// <summary>One whip type's collection: element i of the array is whip type i + 1.</summary>
@@ -105,13 +96,9 @@ public sealed class PlayerSaveDataStructureStockReward
 /// <summary>Whether the review request is done, and from when it may show.</summary>
 public sealed class PlayerSaveDataStructureReviewBonus
 {
-    public const uint InitialDelaySeconds = 172800;
-
     public bool IsDone { get; set; }
 
     public uint UrgeTime { get; set; }
-
-    public static PlayerSaveDataStructureReviewBonus CreateInitial(uint now) => new() { UrgeTime = unchecked(now + InitialDelaySeconds) };
 }
 
 /// <summary>One of the maker's other apps and when it was last promoted (0: never).</summary>

@@ -1,4 +1,6 @@
 using Lorrik.Data;
+using Lorrik.Data.Coins;
+using Lorrik.Data.Items;
 using Lorrik.Data.MasterData;
 using Xunit;
 
@@ -27,13 +29,22 @@ public sealed class RewardRowTests : IDisposable
     }
 
     [Fact]
-    public void UnknownKindCountsAsRestrictedAndUnwiredStateThrows()
+    public void UnknownKindCountsAsRestrictedAndUnsetSeamsReadThePlayersState()
     {
         Assert.True(new EntityReward.Param { type = (EntityReward.Type)9, stockRestrictCount = 1 }.IsRestrict());
 
-        var coins = new EntityReward.Param { type = EntityReward.Type.NormalCoin, stockRestrictCount = 1 };
-        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => coins.IsRestrict());
-        Assert.Contains("MasterDataServices.HeldCoinCount", e.Message);
+        env.UseMemorySave();
+        MasterItem.Instance.Init();
+        ItemStatusManager.Instance.Load();
+        var rare = new EntityReward.Param { type = EntityReward.Type.RareCoin, stockRestrictCount = 11 };
+        var cushion = new EntityReward.Param { type = EntityReward.Type.Item, itemNo = 1, stockRestrictCount = 1 };
+        Assert.False(rare.IsRestrict());
+        Assert.False(cushion.IsRestrict());
+
+        CoinCountManager.Instance.Add(CoinDefine.Type.Rare, 1, false);
+        ItemStatusManager.Instance.AddStock(1, false);
+        Assert.True(rare.IsRestrict());
+        Assert.True(cushion.IsRestrict());
     }
 
     [Fact]

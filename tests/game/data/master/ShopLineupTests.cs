@@ -1,4 +1,5 @@
 using Lorrik.Data;
+using Lorrik.Data.Managers;
 using Lorrik.Data.MasterData;
 using Xunit;
 
@@ -58,6 +59,19 @@ public sealed class ShopLineupTests : IDisposable
         Assert.Equal(new uint[] { 2, 1 }, MasterShopLineup.Instance.GetSellParamList().Select(p => p.Index));
         env.SetLocalNow(2027, 1, 11, 12, 0);
         Assert.Equal(new uint[] { 1, 2 }, MasterShopLineup.Instance.GetSellParamList().Select(p => p.Index));
+    }
+
+    [Fact]
+    public void UnsetTutorialSeamReadsTheStoredTutorialFlags()
+    {
+        env.UseMemorySave();
+        DataManagerTutorialFlag.Instance.LoadSaveData();
+        writeLineup(row(1, "Sell", 10, 10), row(2, "SellLimitedValue", 900, 1, "Event2019Winter"));
+        env.SetLocalNow(2026, 12, 25, 12, 0);
+
+        Assert.Equal(new uint[] { 1, 2 }, MasterShopLineup.Instance.GetSellParamList().Select(p => p.Index));
+        DataManagerTutorialFlag.Instance.SetDone(5);
+        Assert.Equal(new uint[] { 2, 1 }, MasterShopLineup.Instance.GetSellParamList().Select(p => p.Index));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Lorrik.Data;
+using Lorrik.Data.SaveData;
 using Lorrik.Data.Texts;
 using Xunit;
 
@@ -83,6 +84,33 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal(TextLanguageDefine.Type.Ja, TextManager.Instance.CurrLanguage);
         Assert.Equal("はい", TextManager.Instance.Ingame.Dialog!.CommonSelect!.OKBtn);
         Assert.Contains(env.LogSink.Warnings, l => l.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void ManagerStartsInTheLanguageOfTheLoadedSettings()
+    {
+        env.UseMemorySave();
+        PlayerSaveData.Instance.Setting.SetLanguage((byte)TextLanguageDefine.Type.En);
+
+        Assert.Equal(TextLanguageDefine.Type.En, TextManager.Instance.CurrLanguage);
+        Assert.Equal("Yes", TextManager.Instance.Ingame.Dialog!.CommonSelect!.OKBtn);
+    }
+
+    [Fact]
+    public void SaveLanguageStoresTheChoiceAndReloadsTheTexts()
+    {
+        env.UseMemorySave();
+        Assert.Equal(TextLanguageDefine.Type.Ja, TextManager.Instance.CurrLanguage);
+
+        TextManager.Instance.SaveLanguage(TextLanguageDefine.Type.En);
+
+        Assert.Equal("Change Name", TextManager.Instance.UI.GetText(TextManagerUI.Type.HomeSettingNameEdit));
+        PlayerSaveData.Instance.Setting.Load();
+        Assert.True(PlayerSaveData.Instance.Setting.IsSetLanguage);
+        Assert.Equal(TextLanguageDefine.Type.En, PlayerSaveData.Instance.Setting.Language);
+        ArgumentOutOfRangeException e = Assert.Throws<ArgumentOutOfRangeException>(() => TextManager.Instance.SaveLanguage((TextLanguageDefine.Type)7));
+        Assert.Contains("SaveLanguage", e.Message);
+        Assert.Equal(TextLanguageDefine.Type.En, TextManager.Instance.CurrLanguage);
     }
 
     [Fact]
