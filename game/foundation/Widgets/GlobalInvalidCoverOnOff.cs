@@ -1,7 +1,9 @@
+using System.Numerics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Scenes;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
@@ -21,7 +23,7 @@ public sealed class GlobalInvalidCoverOnOff : Component
     public GameObject? cover;
     public GameObject? loadingIndicator;
 
-    private readonly List<ScreenImage> dots = new();
+    private readonly List<Image> dots = new();
     private Scene? raisedIn;
     private float pulse;
 
@@ -70,53 +72,46 @@ public sealed class GlobalInvalidCoverOnOff : Component
         pulse += World.Time.UnscaledDeltaTime;
         for (int i = 0; i < dots.Count; i++)
         {
-            dots[i].Alpha = 0.45f + (0.55f * MathF.Max(0f, MathF.Sin((pulse * 5f) - (i * 0.9f))));
+            dots[i].Color = dots[i].Color.WithAlpha(0.45f + (0.55f * MathF.Max(0f, MathF.Sin((pulse * 5f) - (i * 0.9f)))));
         }
     }
 
     private static GlobalInvalidCoverOnOff Build(World world)
     {
-        var root = new GameObject(nameof(GlobalInvalidCoverOnOff), world);
+        // A canvas of its own, so that it blocks interface and room touches alike and stacks
+        // by the screens' sort orders (under the swipe dialog).
+        Canvas canvas = UiFactory.CreateCanvas(nameof(GlobalInvalidCoverOnOff), SortOrder);
+        GameObject root = canvas.GameObject;
         world.MarkPersistent(root);
 
-        var coverObj = new GameObject("Cover", world);
-        coverObj.Transform.SetParent(root.Transform, false);
-        ScreenImage img = coverObj.AddComponent<ScreenImage>();
-        img.SortOrder = SortOrder;
-        img.Tint = Color.Clear;
-        img.BlocksInput = true;
+        RectTransform coverRect = UiFactory.CreateElement("Cover", canvas);
+        coverRect.Stretch();
+        Image coverImage = coverRect.AddComponent<Image>();
+        coverImage.Color = Color.Clear;
+        coverImage.RaycastTarget = true;
 
-        var indicator = new GameObject("LoadingIndicator", world);
-        indicator.Transform.SetParent(root.Transform, false);
+        RectTransform indicator = UiFactory.CreateElement("LoadingIndicator", canvas, new Vector2(1f, 0f), new Vector2(-97.5f, 73.3f), new Vector2(143f, 53f));
         GlobalInvalidCoverOnOff c = root.AddComponent<GlobalInvalidCoverOnOff>();
 
         // A dark pill behind white dots reads over the pale room and over dark screens alike.
-        ScreenImage pill = indicator.AddComponent<ScreenImage>();
-        pill.SortOrder = SortOrder;
-        var pillPic = new PixelImage(96, 32);
-        pillPic.FillRoundedRect(0f, 0f, 96f, 32f, 16f, Color.Black.WithAlpha(0.4f));
-        pill.Picture = pillPic;
-        pill.PreserveAspect = true;
-        pill.Rect = (0.775f, 0.035f, 0.965f, 0.075f);
-        var dot = new PixelImage(32, 32);
-        dot.FillCircle(16f, 16f, 15f, Color.FromHex("#FFF4E8"));
+        Image pill = indicator.AddComponent<Image>();
+        pill.Sprite = UiSprites.RoundedPanel(16, Color.White);
+        pill.Type = ImageType.Sliced;
+        pill.Color = Color.Black.WithAlpha(0.4f);
+        pill.RaycastTarget = false;
+        Sprite dot = UiSprites.Circle(15);
         for (int i = 0; i < 3; i++)
         {
-            var d = new GameObject("Dot" + i, world);
-            d.Transform.SetParent(indicator.Transform, false);
-            ScreenImage di = d.AddComponent<ScreenImage>();
-            di.SortOrder = SortOrder;
-            di.Picture = dot;
-            di.PreserveAspect = true;
-            float x = 0.8f + (i * 0.05f);
-            di.Rect = (x, 0.045f, x + 0.04f, 0.065f);
+            Image di = UiFactory.CreateImage("Dot" + i, indicator, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 37.5f, 0f), new Vector2(30f, 30f), Color.FromHex("#FFF4E8"));
+            di.Sprite = dot;
+            di.RaycastTarget = false;
             c.dots.Add(di);
         }
 
-        c.cover = coverObj;
-        c.loadingIndicator = indicator;
-        coverObj.SetActive(false);
-        indicator.SetActive(false);
+        c.cover = coverRect.GameObject;
+        c.loadingIndicator = indicator.GameObject;
+        c.cover.SetActive(false);
+        c.loadingIndicator.SetActive(false);
         return c;
     }
 }

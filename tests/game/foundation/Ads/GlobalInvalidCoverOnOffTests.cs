@@ -1,3 +1,4 @@
+using Lorrik.Engine.UI;
 using Common;
 using CommonOrvane;
 using Lorrik.Engine.Drawing;
@@ -22,11 +23,18 @@ public sealed class GlobalInvalidCoverOnOffTests : IDisposable
         Assert.False(cover.IsActive);
         Assert.False(cover.IsShowingLoadingIndicator);
 
-        ScreenImage img = cover.cover!.GetComponent<ScreenImage>()!;
-        Assert.True(img.BlocksInput);
-        Assert.Equal(0f, img.EffectiveAlpha);
-        Assert.Equal(GlobalInvalidCoverOnOff.SortOrder, img.SortOrder);
-        Assert.Equal((0f, 0f, 1f, 1f), img.Rect);
+        Image img = cover.cover!.GetComponent<Image>()!;
+        Assert.True(img.RaycastTarget);
+        Assert.Equal(0f, img.Color.A);
+        Assert.Equal(GlobalInvalidCoverOnOff.SortOrder, cover.GetComponent<Canvas>()!.SortOrder);
+
+        // Up, it blocks the interface and the room everywhere; down, nothing.
+        var middle = new System.Numerics.Vector2(270f, 480f);
+        Assert.False(UiRaycaster.IsOverUi(cover.World, middle));
+        cover.SetActive(true, false);
+        Assert.True(UiRaycaster.IsOverUi(cover.World, middle));
+        Assert.True(UiRaycaster.IsOverUi(cover.World, new System.Numerics.Vector2(2f, 2f)));
+        cover.SetActive(false);
     }
 
     [Theory]
