@@ -13,6 +13,9 @@ public sealed class TextManager : SingletonBase<TextManager>
 {
     private TextLanguageDefine.Type currLanguage;
 
+    /// <summary>Raised after every load of the tables, with the language loaded (the faces follow it).</summary>
+    public static event Action<TextLanguageDefine.Type>? LanguageLoaded;
+
     public TextManager()
     {
         load(TextLanguageDefine.Type.Ja);
@@ -75,6 +78,7 @@ public sealed class TextManager : SingletonBase<TextManager>
         ADV = loadTable(new TextManagerADV(), type, TextSource.ADV);
         OrvaneAppName = loadTable(new TextManagerCommonBase(), type, TextSource.OrvaneAppmName);
         EventName = loadTable(new TextManagerCommonBase(), type, TextSource.EventName);
+        LanguageLoaded?.Invoke(type);
     }
 
     private static TTable loadTable<TTable>(TTable table, TextLanguageDefine.Type type, string path)
