@@ -10,6 +10,8 @@ public static class Program
                 return KernelBench.Run();
             case "store":
                 return StoreBench.Run();
+            case "ui":
+                return UiBench.Run();
             default:
                 Console.WriteLine("usage: bench <kernel|store|life|ui>");
                 return args.Length == 0 ? 0 : 1;
