@@ -17,7 +17,7 @@ public sealed class SimpleFadeManager : FadeManagerBase
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance) || instance.World != World.Current)
             {
                 Log.Warning("非推奨: FadeManagerを使う");
                 World world = World.Require();

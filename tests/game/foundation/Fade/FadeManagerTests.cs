@@ -224,4 +224,20 @@ public sealed class FadeManagerTests : IDisposable
         Assert.Equal(new[] { "normal", "FadeImage", "swipe" }, drawn);
         Assert.Equal(new[] { "swipe", "FadeImage", "normal" }, UiRaycaster.RaycastAll(game.World, centre).Select(r => r.Graphic.GameObject.Name));
     }
+
+    [Fact]
+    public void TheOlderCoverIsMadeClosedOnItsOwnCanvasAboveEverything()
+    {
+        SimpleFadeManager fade = SimpleFadeManager.Instance;
+
+        Assert.Same(fade, SimpleFadeManager.Instance);
+        Assert.Single(game.Logs.Warnings, w => w == "非推奨: FadeManagerを使う");
+        Assert.Equal("SimpleFadeCanvas", fade.GameObject.Name);
+        Assert.True(fade.GameObject.IsPersistent);
+        Assert.Equal(SimpleFadeManager.SortOrder, fade.GetComponent<Canvas>()!.SortOrder);
+        Assert.Equal(1f, fade.Alpha);
+        Assert.True(fade.BlocksInput);
+        Vector2 centre = new(game.World.Screen.Width / 2f, game.World.Screen.Height / 2f);
+        Assert.Equal("FadeFrontImage", UiRaycaster.RaycastAll(game.World, centre)[0].GameObject.Name);
+    }
 }
