@@ -12,6 +12,8 @@ public static class Program
                 return StoreBench.Run();
             case "life":
                 return LifeBench.Run();
+            case "ui":
+                return UiBench.Run();
             default:
                 Console.WriteLine("usage: bench <kernel|store|life|ui>");
                 return args.Length == 0 ? 0 : 1;

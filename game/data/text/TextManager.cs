@@ -15,6 +15,9 @@ public sealed class TextManager : SingletonBase<TextManager>
 {
     private TextLanguageDefine.Type currLanguage;
 
+    /// <summary>Raised after every load of the tables, with the language loaded (the faces follow it).</summary>
+    public static event Action<TextLanguageDefine.Type>? LanguageLoaded;
+
     public TextManager()
     {
         PlayerSaveDataSetting setting = PlayerSaveData.Instance.Setting;
@@ -92,6 +95,7 @@ public sealed class TextManager : SingletonBase<TextManager>
         ADV = loadTable(new TextManagerADV(), type, TextSource.ADV);
         OrvaneAppName = loadTable(new TextManagerCommonBase(), type, TextSource.OrvaneAppmName);
         EventName = loadTable(new TextManagerCommonBase(), type, TextSource.EventName);
+        LanguageLoaded?.Invoke(type);
     }
 
     private static TTable loadTable<TTable>(TTable table, TextLanguageDefine.Type type, string path)

@@ -2,12 +2,14 @@ using System.Collections;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
 /// <summary>
 /// A full-screen black cover that fades open (alpha 0, input passes) or closed (alpha 1,
-/// input blocked); it blocks input while a fade runs. One fade at a time: a new Open, Close or
+/// input blocked); it blocks input while a fade runs. The cover is an interface image on its
+/// own canvas, so canvases of a higher order (the explanation dialog) stay above it. One fade at a time: a new Open, Close or
 /// CloseAndOpen stops the running one where it stands (its callback is dropped) and starts
 /// from the current opacity. A fade steps once per 1/60 s wait.
 /// </summary>
@@ -17,19 +19,19 @@ public class FadeManagerBase : Component
 
     private static readonly WaitForSeconds stepWait = new(1f / 60f);
 
-    protected ScreenImage? image;
+    protected Image? image;
     protected Color setColor = Color.Black;
     protected Routine? routine;
     private float alpha;
 
     public float Alpha => alpha;
 
-    public bool BlocksInput => image != null && image.BlocksInput;
+    public bool BlocksInput => image != null && image.RaycastTarget;
 
     /// <summary>The running fade, or null.</summary>
     public Routine? RunningFade => routine != null && !routine.IsFinished ? routine : null;
 
-    public void SetImage(ScreenImage cover)
+    public void SetImage(Image cover)
     {
         image = cover;
         SetAlpha(alpha);
@@ -55,7 +57,7 @@ public class FadeManagerBase : Component
         setColor = setColor with { A = a };
         if (image != null)
         {
-            image.Tint = setColor;
+            image.Color = setColor;
         }
     }
 
@@ -64,7 +66,7 @@ public class FadeManagerBase : Component
     {
         if (image != null)
         {
-            image.BlocksInput = !isEnable;
+            image.RaycastTarget = !isEnable;
         }
     }
 

@@ -2,6 +2,7 @@ using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
@@ -16,18 +17,21 @@ public sealed class SimpleFadeManager : FadeManagerBase
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance) || instance.World != World.Current)
             {
                 Log.Warning("非推奨: FadeManagerを使う");
                 World world = World.Require();
                 var go = new GameObject("SimpleFadeCanvas", world);
                 world.MarkPersistent(go);
+                go.AddComponent<RectTransform>();
+                go.AddComponent<CanvasScaler>();
+                go.AddComponent<Canvas>().SortOrder = SortOrder;
                 var front = new GameObject("FadeFrontImage", world);
                 front.Transform.SetParent(go.Transform, false);
-                ScreenImage img = front.AddComponent<ScreenImage>();
-                img.SortOrder = SortOrder;
-                img.Tint = Color.Black;
-                img.BlocksInput = true;
+                front.AddComponent<RectTransform>().Stretch();
+                Image img = front.AddComponent<Image>();
+                img.Color = Color.Black;
+                img.RaycastTarget = true;
                 instance = go.AddComponent<SimpleFadeManager>();
                 instance.SetImage(img);
                 instance.SetAlphaOne();

@@ -1,20 +1,21 @@
 using System.Collections;
-using Lorrik.Engine.Drawing;
+using Lorrik.Data.Texts;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
 /// <summary>
-/// The title picture that covers the home start: one picture per language, closed by a
-/// short fade, after which the object destroys itself.
+/// The title picture that covers the home start: one picture per language on an interface
+/// image, closed by a short fade, after which the object destroys itself.
 /// </summary>
 public sealed class TitleImage : Component
 {
     /// <summary>One picture per language number (Ja 0, Zh 1, En 2, Hi 3).</summary>
-    public PixelImage[] texs = Array.Empty<PixelImage>();
+    public Sprite[] texs = Array.Empty<Sprite>();
 
-    public ScreenImage? image;
+    public Image? image;
 
     /// <summary>Length of the closing fade.</summary>
     public float closeDuration = 0.5f;
@@ -23,6 +24,9 @@ public sealed class TitleImage : Component
 
     public bool IsClosing => isClosing;
 
+    /// <summary>Shows the picture of the text manager's current language.</summary>
+    public void Init() => Init((int)TextManager.Instance.CurrLanguage);
+
     public void Init(int languageNumber)
     {
         if (image == null || texs.Length == 0)
@@ -30,8 +34,8 @@ public sealed class TitleImage : Component
             return;
         }
 
-        image.Picture = texs[languageNumber >= 0 && languageNumber < texs.Length ? languageNumber : 0];
-        image.Alpha = 1f;
+        image.Sprite = texs[languageNumber >= 0 && languageNumber < texs.Length ? languageNumber : 0];
+        image.Color = image.Color.WithAlpha(1f);
     }
 
     public IEnumerator CorClose(float wait)
@@ -56,7 +60,7 @@ public sealed class TitleImage : Component
             t += World.Time.DeltaTime;
             if (image != null)
             {
-                image.Alpha = 1f - Math.Clamp(t / closeDuration, 0f, 1f);
+                image.Color = image.Color.WithAlpha(1f - Math.Clamp(t / closeDuration, 0f, 1f));
             }
 
             yield return null;

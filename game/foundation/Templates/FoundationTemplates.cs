@@ -1,6 +1,8 @@
+using System.Numerics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
@@ -8,35 +10,59 @@ namespace CommonOrvane;
 public static class FoundationTemplates
 {
     /// <summary>Sort order of the fade cover among the screens.</summary>
-    public const int FadeOrder = 99;
+    public const int FadeOrder = CanvasSortOrder.Fade;
 
     public static void Register(World world)
     {
         world.Templates.Register(FadeManager.TemplatePath, () => BuildCanvasFade(world));
         world.Templates.Register(AdManagerMovieNative.FrameUIParentPath, () => AdNativeMovieFrameUIParent.BuildTemplate(world));
+        world.Templates.Register(ColorHolder.TemplatePath, () => BuildColorHolder(world));
     }
 
     private static GameObject BuildCanvasFade(World world)
     {
         var root = new GameObject("CanvasFade", world);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>().SortOrder = FadeOrder;
+
         var cover = new GameObject("FadeImage", world);
         cover.Transform.SetParent(root.Transform, false);
-        ScreenImage img = cover.AddComponent<ScreenImage>();
-        img.SortOrder = FadeOrder;
-        img.Tint = Color.Black.WithAlpha(0f);
+        cover.AddComponent<RectTransform>().Stretch();
+        Image img = cover.AddComponent<Image>();
+        img.Color = Color.Black.WithAlpha(0f);
 
+        // Three dots in the bottom-right corner while a closed cover waits for a load.
         var loading = new GameObject("Loading", world);
         loading.Transform.SetParent(root.Transform, false);
-        ScreenImage dots = loading.AddComponent<ScreenImage>();
-        dots.SortOrder = FadeOrder;
-        dots.Picture = LoadingPicture();
+        RectTransform dotsRect = loading.AddComponent<RectTransform>();
+        dotsRect.AnchorMin = new Vector2(0.78f, 0.03f);
+        dotsRect.AnchorMax = new Vector2(0.97f, 0.08f);
+        dotsRect.SizeDelta = Vector2.Zero;
+        Image dots = loading.AddComponent<Image>();
+        dots.Sprite = new Sprite(LoadingPicture(), name: "Loading");
         dots.PreserveAspect = true;
-        dots.Rect = (0.78f, 0.03f, 0.97f, 0.08f);
+        dots.RaycastTarget = false;
         loading.SetActive(false);
 
         FadeManager fade = root.AddComponent<FadeManager>();
         fade.SetImage(img);
         fade.loadingObj = loading;
+        return root;
+    }
+
+    private static GameObject BuildColorHolder(World world)
+    {
+        var root = new GameObject("ColorHolder", world);
+        ColorHolder holder = root.AddComponent<ColorHolder>();
+        holder.colors = new[]
+        {
+            Color.FromHex("#FFE27A"), // Canari
+            Color.FromHex("#A9E2A0"), // Limegreen
+            Color.FromHex("#9FD6F2"), // WaterBlue
+            Color.FromHex("#F58BB0"), // DeepPink
+        };
+        holder.buttonColorBonus = Color.FromHex("#F28C7A");
         return root;
     }
 

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Common;
+using CommonOrvane;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.UI;
 
 namespace Logo;
 
@@ -12,23 +15,28 @@ public static class LogoScene
         world.Scenes.Register(SceneName.Logo, _ =>
         {
             var canvas = new GameObject("CanvasLogo", world);
-            ScreenImage back = canvas.AddComponent<ScreenImage>();
-            back.Tint = LogoPicture.Background;
-            back.SortOrder = 0;
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<Canvas>().SortOrder = CanvasSortOrder.Logo;
+
+            var back = new GameObject("Background", world);
+            back.Transform.SetParent(canvas.Transform, false);
+            back.AddComponent<RectTransform>().Stretch();
+            back.AddComponent<Image>().Color = LogoPicture.Background;
 
             var picture = new GameObject("Logo", world);
             picture.Transform.SetParent(canvas.Transform, false);
-            ScreenImage logo = picture.AddComponent<ScreenImage>();
-            logo.Picture = LogoPicture.Draw();
+            picture.AddComponent<RectTransform>().Stretch();
+            Image logo = picture.AddComponent<Image>();
+            logo.Sprite = new Sprite(LogoPicture.Draw(), name: "Logo");
             logo.PreserveAspect = true;
-            logo.SortOrder = 0;
 
             var title = new GameObject("Maker", world);
             title.Transform.SetParent(canvas.Transform, false);
-            ScreenText text = title.AddComponent<ScreenText>();
+            title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(600f, 110f));
+            Label text = title.AddComponent<Label>();
             text.Text = "Lorrik";
-            text.Size = 72f;
-            text.Center = new System.Numerics.Vector2(0.5f, 0.3f);
+            text.FontSize = 72f;
             text.Color = Color.FromHex("#6B4E5C");
 
             var manager = new GameObject("LogoManager", world);

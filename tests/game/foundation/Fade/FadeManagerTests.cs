@@ -1,6 +1,8 @@
+using System.Numerics;
 using CommonOrvane;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
 
@@ -201,5 +203,41 @@ public sealed class FadeManagerTests : IDisposable
         fade.SetAlphaOne();
         Assert.True(RoutineHandler.StartStaticRoutine(fade.CorOpen(dur)).IsFinished);
         Assert.Equal(0f, fade.Alpha);
+    }
+
+    [Fact]
+    public void TheCoverLiesOverEveryScreenButUnderTheExplanationDialog()
+    {
+        FadeManager fade = FadeManager.Instance;
+        Canvas cover = fade.GetComponent<Canvas>()!;
+        Assert.Equal(CanvasSortOrder.Fade, cover.SortOrder);
+        Image dialogBelow = UiFactory.CreateImage("normal", UiFactory.CreateCanvas("CanvasNormalDialog", CanvasSortOrder.NormalDialog), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        Image swipe = UiFactory.CreateImage("swipe", UiFactory.CreateCanvas("CanvasSwipeDialog", CanvasSortOrder.SwipeDialog), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        Vector2 centre = new(game.World.Screen.Width / 2f, game.World.Screen.Height / 2f);
+
+        // Open: drawn but clear, and presses reach the screens below.
+        Assert.DoesNotContain(UiDrawList.Build(game.World), i => i.Source?.GameObject.Name == "FadeImage");
+        Assert.Equal(new Graphic[] { swipe, dialogBelow }, UiRaycaster.RaycastAll(game.World, centre).Select(r => r.Graphic));
+
+        fade.SetAlphaOne();
+        List<string> drawn = UiDrawList.Build(game.World).Select(i => i.Source!.GameObject.Name).ToList();
+        Assert.Equal(new[] { "normal", "FadeImage", "swipe" }, drawn);
+        Assert.Equal(new[] { "swipe", "FadeImage", "normal" }, UiRaycaster.RaycastAll(game.World, centre).Select(r => r.Graphic.GameObject.Name));
+    }
+
+    [Fact]
+    public void TheOlderCoverIsMadeClosedOnItsOwnCanvasAboveEverything()
+    {
+        SimpleFadeManager fade = SimpleFadeManager.Instance;
+
+        Assert.Same(fade, SimpleFadeManager.Instance);
+        Assert.Single(game.Logs.Warnings, w => w == "非推奨: FadeManagerを使う");
+        Assert.Equal("SimpleFadeCanvas", fade.GameObject.Name);
+        Assert.True(fade.GameObject.IsPersistent);
+        Assert.Equal(SimpleFadeManager.SortOrder, fade.GetComponent<Canvas>()!.SortOrder);
+        Assert.Equal(1f, fade.Alpha);
+        Assert.True(fade.BlocksInput);
+        Vector2 centre = new(game.World.Screen.Width / 2f, game.World.Screen.Height / 2f);
+        Assert.Equal("FadeFrontImage", UiRaycaster.RaycastAll(game.World, centre)[0].GameObject.Name);
     }
 }

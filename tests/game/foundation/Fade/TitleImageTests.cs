@@ -2,6 +2,7 @@ using CommonOrvane;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
 
@@ -10,14 +11,15 @@ namespace Lorrik.Tests.Game.Foundation.Fade;
 public sealed class TitleImageTests : IDisposable
 {
     private readonly HeadlessGame game = new();
-    private readonly PixelImage[] pictures = Enumerable.Range(0, 4).Select(_ => new PixelImage(2, 2)).ToArray();
+    private readonly Sprite[] pictures = Enumerable.Range(0, 4).Select(_ => new Sprite(new PixelImage(2, 2))).ToArray();
     private readonly TitleImage title;
-    private readonly ScreenImage image;
+    private readonly Image image;
 
     public TitleImageTests()
     {
-        var go = new GameObject("TitleImage");
-        image = go.AddComponent<ScreenImage>();
+        Canvas canvas = UiFactory.CreateCanvas("CanvasTitle");
+        GameObject go = UiFactory.CreateElement("TitleImage", canvas).GameObject;
+        image = go.AddComponent<Image>();
         title = go.AddComponent<TitleImage>();
         title.image = image;
         title.texs = pictures;
@@ -36,8 +38,8 @@ public sealed class TitleImageTests : IDisposable
     {
         title.Init(language);
 
-        Assert.Same(pictures[shown], image.Picture);
-        Assert.Equal(1f, image.Alpha);
+        Assert.Same(pictures[shown], image.Sprite);
+        Assert.Equal(1f, image.Color.A);
     }
 
     [Fact]
@@ -50,7 +52,7 @@ public sealed class TitleImageTests : IDisposable
         while (EngineObject.IsAlive(title.GameObject))
         {
             Assert.True(alphas.Count < 300, "the title was never destroyed");
-            alphas.Add(image.Alpha);
+            alphas.Add(image.Color.A);
             game.Step();
         }
 
