@@ -10,33 +10,80 @@ using RMaterial = Raylib_cs.Material;
 namespace Lorrik.Engine.RaylibBackend.Rendering;
 
 /// <summary>
-/// The 3D layer (order 0): for each live camera of the world by ascending depth, its
-/// background over the letterboxed viewport, then its layers' mesh renderers: opaque ones
-/// front to back, blended ones (render queue 3000 and up) back to front without depth writes.
-/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made
-/// on first use inside the draw phase and freed with the pass.
+/// The 3D layer (order 0). Offscreen first: every live camera of the world that targets a
+/// render texture, by ascending depth, draws into its texture. Then on the screen: every other
+/// live camera by ascending depth, over the letterboxed viewport. Each camera draws its
+/// background, then its layers' mesh renderers (opaque ones front to back), then its layers'
+/// particles, then blended meshes (render queue 3000 and up) back to front without depth writes.
+/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made on
+/// first use inside the draw phase and freed with the pass.
 /// </summary>
-public sealed class Scene3DPass : IDrawPass, IDisposable
+public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 {
     private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
+    private readonly ParticleBatch particles = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> blended = new();
     private RMaterial gpuMaterial;
     private bool hasMaterial;
+    private int preparedFrame = -1;
 
     public int Order => 0;
 
+    /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Particles drawn in the last frame, over all cameras.</summary>
+    public int ParticlesDrawnLastFrame { get; private set; }
+
+    public void DrawOffscreen(RaylibRenderer renderer, World world)
+    {
+        Prepare(world);
+        foreach (Camera cam in LiveCameras(world, offscreen: true))
+        {
+            RenderTexture target = cam.TargetTexture!;
+            Raylib_cs.RenderTexture2D gpu = renderer.RenderTargets.Acquire(target);
+            var vp = new Letterbox(0, 0, target.Width, target.Height);
+            Raylib.BeginTextureMode(gpu);
+            try
+            {
+                DrawCamera(renderer, world, cam, vp, 0);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
+
+            target.MarkDrawn(world.Time.FrameCount);
+        }
+    }
 
     public void Draw(RaylibRenderer renderer, World world)
     {
-        DrawnLastFrame = 0;
-        Camera[] cameras = Camera.AllLive.Where(c => c.World == world && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
-        if (cameras.Length == 0)
+        Prepare(world);
+        Letterbox vp = renderer.Viewport;
+        int glY = Raylib.GetRenderHeight() - vp.Y - vp.Height;
+        foreach (Camera cam in LiveCameras(world, offscreen: false))
+        {
+            DrawCamera(renderer, world, cam, vp, glY);
+        }
+    }
+
+    private static Camera[] LiveCameras(World world, bool offscreen) =>
+        Camera.AllLive.Where(c => c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen).OrderBy(c => c.Depth).ToArray();
+
+    /// <summary>Once a frame, before the first camera: counters, blend shapes, the shared material.</summary>
+    private void Prepare(World world)
+    {
+        if (preparedFrame == world.Time.FrameCount)
         {
             return;
         }
+
+        preparedFrame = world.Time.FrameCount;
+        DrawnLastFrame = 0;
+        ParticlesDrawnLastFrame = 0;
 
         // Weights set after the animation phase still show in this frame.
         BlendShapeRenderer.ApplyAll(world);
@@ -45,21 +92,19 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
             gpuMaterial = Raylib.LoadMaterialDefault();
             hasMaterial = true;
         }
+    }
 
-        Letterbox vp = renderer.Viewport;
-        int glY = Raylib.GetRenderHeight() - vp.Y - vp.Height;
-        foreach (Camera cam in cameras)
+    private void DrawCamera(RaylibRenderer renderer, World world, Camera cam, Letterbox vp, int glY)
+    {
+        DrawBackground(cam, vp, glY);
+        Begin3D(cam, vp, glY);
+        try
         {
-            DrawBackground(cam, vp, glY);
-            Begin3D(cam, vp, glY);
-            try
-            {
-                DrawRenderers(renderer, world, cam);
-            }
-            finally
-            {
-                End3D();
-            }
+            DrawRenderers(renderer, world, cam);
+        }
+        finally
+        {
+            End3D();
         }
     }
 
@@ -138,6 +183,8 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         {
             DrawOne(renderer, r);
         }
+
+        ParticlesDrawnLastFrame += particles.Draw(renderer, world, cam);
 
         if (blended.Count > 0)
         {
@@ -222,6 +269,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     public unsafe void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         shaders.Dispose();
         if (hasMaterial)
         {

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Lorrik.Engine.Drawing;
+
+namespace Lorrik.Engine.Rendering;
+
+/// <summary>One live particle of a <see cref="ParticleSystem"/>, in world space; Size and Color are this frame's.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+    public Color StartColor;
+    public float Size;
+    public Color Color;
+
+    /// <summary>0 at birth, 1 at the end of its life.</summary>
+    public readonly float LifeFraction => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
+}
+
+/// <summary>A number of particles emitted at once, a given time into each cycle.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);
