@@ -18,6 +18,3 @@ public struct Particle
     /// <summary>0 at birth, 1 at the end of its life.</summary>
     public readonly float LifeFraction => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
 }
-
-/// <summary>A number of particles emitted at once, a given time into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
