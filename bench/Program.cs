@@ -10,8 +10,10 @@ public static class Program
                 return KernelBench.Run();
             case "store":
                 return StoreBench.Run();
+            case "world":
+                return WorldBench.Run();
             default:
-                Console.WriteLine("usage: bench <kernel|store|life|ui>");
+                Console.WriteLine("usage: bench <kernel|store|world|life|ui>");
                 return args.Length == 0 ? 0 : 1;
         }
     }

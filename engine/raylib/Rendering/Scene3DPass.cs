@@ -23,8 +23,9 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
     private readonly ParticleBatch particles = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> blended = new();
+    private readonly List<DrawEntry> opaque = new();
+    private readonly List<DrawEntry> blended = new();
+    private readonly List<(Camera Camera, int Seq)> cameras = new();
     private RMaterial gpuMaterial;
     private bool hasMaterial;
     private int preparedFrame = -1;
@@ -70,8 +71,35 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         }
     }
 
-    private static Camera[] LiveCameras(World world, bool offscreen) =>
-        Camera.AllLive.Where(c => c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen).OrderBy(c => c.Depth).ToArray();
+    /// <summary>By depth, ties in the order they went live; a copy, so drawing may enable or disable cameras.</summary>
+    private Camera[] LiveCameras(World world, bool offscreen)
+    {
+        cameras.Clear();
+        foreach (Camera c in Camera.AllLive)
+        {
+            if (c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen)
+            {
+                cameras.Add((c, cameras.Count));
+            }
+        }
+
+        if (cameras.Count == 0)
+        {
+            return Array.Empty<Camera>();
+        }
+
+        cameras.Sort(static (a, b) => a.Camera.Depth != b.Camera.Depth ? a.Camera.Depth.CompareTo(b.Camera.Depth) : a.Seq.CompareTo(b.Seq));
+        var result = new Camera[cameras.Count];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = cameras[i].Camera;
+        }
+
+        return result;
+    }
+
+    /// <summary>One renderer to draw; Seq keeps equal keys in the order they were found.</summary>
+    private readonly record struct DrawEntry(MeshRenderer Renderer, int Queue, float Distance, int Seq);
 
     /// <summary>Once a frame, before the first camera: counters, blend shapes, the shared material.</summary>
     private void Prepare(World world)
@@ -176,12 +204,14 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
             }
 
             float d = Vector3.DistanceSquared(eye, r.Transform.Position);
-            (r.DrawnMaterial.IsTransparent ? blended : opaque).Add((r, d));
+            List<DrawEntry> list = r.DrawnMaterial.IsTransparent ? blended : opaque;
+            list.Add(new DrawEntry(r, r.DrawnMaterial.RenderQueue, d, list.Count));
         }
 
-        foreach (var (r, _) in opaque.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenBy(x => x.Distance))
+        opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Seq.CompareTo(b.Seq));
+        foreach (DrawEntry e in opaque)
         {
-            DrawOne(renderer, r);
+            DrawOne(renderer, e.Renderer);
         }
 
         ParticlesDrawnLastFrame += particles.Draw(renderer, world, cam);
@@ -190,9 +220,10 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in blended.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenByDescending(x => x.Distance))
+            blended.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Seq.CompareTo(b.Seq));
+            foreach (DrawEntry e in blended)
             {
-                DrawOne(renderer, r);
+                DrawOne(renderer, e.Renderer);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -209,18 +240,35 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         }
 
         ShaderLibrary.Entry s = shaders.Get(m.Shader);
-        foreach (var (name, v) in m.Floats)
+        // Through the concrete dictionaries: their struct enumerators allocate nothing per draw.
+        if (m.Floats is Dictionary<string, float> floats)
         {
-            int loc = s.Location(name);
-            if (loc >= 0)
+            foreach (KeyValuePair<string, float> kv in floats)
             {
-                Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Float);
+                SetFloat(s, kv.Key, kv.Value);
+            }
+        }
+        else
+        {
+            foreach (KeyValuePair<string, float> kv in m.Floats)
+            {
+                SetFloat(s, kv.Key, kv.Value);
             }
         }
 
-        foreach (var (name, v) in m.Vectors)
+        if (m.Vectors is Dictionary<string, Vector4> vectors)
         {
-            SetVector(s, name, v);
+            foreach (KeyValuePair<string, Vector4> kv in vectors)
+            {
+                SetVector(s, kv.Key, kv.Value);
+            }
+        }
+        else
+        {
+            foreach (KeyValuePair<string, Vector4> kv in m.Vectors)
+            {
+                SetVector(s, kv.Key, kv.Value);
+            }
         }
 
         gpuMaterial.Shader = s.Shader;
@@ -242,6 +290,11 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 
         s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = s.Location(ShaderNames.MainTexProperty);
         int next = 1;
+        if (m.Textures.Count == 0)
+        {
+            return;
+        }
+
         foreach (var (name, picture) in m.Textures)
         {
             int slot = name == ShaderNames.MainTexProperty ? 0 : next++;
@@ -252,6 +305,15 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 
             gpuMaterial.Maps[albedo + slot].Texture = renderer.Textures.Get(picture);
             s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = s.Location(name);
+        }
+    }
+
+    private static void SetFloat(ShaderLibrary.Entry s, string name, float v)
+    {
+        int loc = s.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Float);
         }
     }
 
