@@ -1,3 +1,5 @@
+using Lorrik.Engine.Assets;
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
 using Xunit;
 
@@ -76,5 +78,35 @@ public sealed class PngTests
         Assert.Contains("past the end", Assert.Throws<InvalidDataException>(() => Png.Decode(good.AsSpan(0, good.Length - 20))).Message);
         Assert.Contains("signature", Assert.Throws<InvalidDataException>(() => Png.Decode(new byte[40])).Message);
         Assert.Contains("interlac", Assert.Throws<InvalidDataException>(() => Png.Decode(Convert.FromBase64String(Interlaced))).Message);
+    }
+
+    [Fact]
+    public void PictureAssetsLoadByPathAndBadOnesAreLoggedNotThrown()
+    {
+        string oldRoot = AssetStore.Root;
+        string root = Path.Combine(Path.GetTempPath(), "lorrik-png-" + Guid.NewGuid().ToString("N"));
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Pictures"));
+            AssetStore.Root = root;
+            var pic = new PixelImage(3, 2);
+            pic.Fill(new Color(0.2f, 0.4f, 0.6f));
+            Png.Save(pic, Path.Combine(root, "Pictures", "Swatch.png"));
+            File.WriteAllBytes(Path.Combine(root, "Pictures", "Broken.png"), new byte[] { 137, 80, 78, 71, 1, 2, 3 });
+
+            Assert.Equal(pic.Pixels, Png.TryLoadAsset("Pictures/Swatch")!.Pixels);
+            Assert.Null(Png.TryLoadAsset("Pictures/Broken"));
+            Assert.Null(Png.TryLoadAsset("Pictures/Missing"));
+            Assert.Contains(sink.Errors, l => l.Contains("Pictures/Broken") && l.Contains("signature"));
+            Assert.Contains(sink.Errors, l => l.Contains("Pictures/Missing") && l.Contains("not found"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            AssetStore.Root = oldRoot;
+            Directory.Delete(root, true);
+        }
     }
 }

@@ -36,23 +36,30 @@ public sealed class RenderTextureWindowTests
         capture.Clear = CameraClear.SolidColor;
         capture.BackgroundColor = Back;
 
-        // The screen's own camera sees only a far-off layer: the screen stays its flat colour.
+        // The screen's own camera sees only an empty layer: the screen shows just its gradient.
         var mainGo = new GameObject("Main", world) { Tag = Camera.MainCameraTag };
         Camera main = mainGo.AddComponent<Camera>();
-        main.Clear = CameraClear.SolidColor;
-        main.BackgroundColor = new Color(0.2f, 0.2f, 0.25f);
         main.CullingMask = 1 << 9;
+        main.Clear = CameraClear.Gradient;
+        main.GradientTop = Color.White;
+        main.GradientBottom = Color.Black;
 
-        PixelImage? screen = null, read = null, part = null;
+        PixelImage? screen = null, read = null, part = null, screenPart = null;
         int drawnFrame = 0;
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 6 }))
+        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 6, Width = 640 }))
         {
             host.Open();
             host.AfterFrame = h =>
             {
                 if (h.FramesRun == 4)
                 {
-                    h.Renderer.CaptureNextFrame(p => screen = p);
+                    h.Renderer.CaptureNextFrame(p =>
+                    {
+                        // While the frame is open the screen reads like a texture, bottom-left origin.
+                        screen = p;
+                        screenPart = new PixelImage(20, 10);
+                        RenderTargets.ReadPixels(null, new PixelRect(0, 0, 20, 10), screenPart);
+                    });
                 }
 
                 if (h.FramesRun == 5)
@@ -87,7 +94,11 @@ public sealed class RenderTextureWindowTests
         AssertNear(Back, part!.GetPixel(39, 29), "bottom right corner of the area");
 
         // The texture never reached the screen.
-        AssertNear(new Color(0.2f, 0.2f, 0.25f), screen!.GetPixel(270, 480), "screen");
+        // The window is wider than the portrait view: the view sits 50 px in.
+        AssertNear(new Color(0.5f, 0.5f, 0.5f), screen!.GetPixel(320, 480), "screen", 0.02f);
+        Assert.Equal(screen.GetPixel(50, 959), screenPart!.GetPixel(0, 9));
+        Assert.Equal(screen.GetPixel(69, 950), screenPart.GetPixel(19, 0));
+        Assert.NotEqual(screen.GetPixel(50, 959), screen.GetPixel(50, 0));
     }
 
     private static void Block(World world, string name, Vector3 at, Color c)
