@@ -14,8 +14,10 @@ public static class Program
                 return LifeBench.Run();
             case "ui":
                 return UiBench.Run();
+            case "world":
+                return WorldBench.Run();
             default:
-                Console.WriteLine("usage: bench <kernel|store|life|ui>");
+                Console.WriteLine("usage: bench <kernel|store|world|life|ui>");
                 return args.Length == 0 ? 0 : 1;
         }
     }

@@ -17,6 +17,7 @@ namespace Lorrik.Engine.RaylibBackend;
 /// Opening installs an input system reading the window's mouse and keyboard when the world
 /// has none (tests that script input install their own first), and sound output likewise
 /// (the null device when no output opens); the host disposes only the systems it installed.
+/// While open, the renderer's render-target device serves the engine's render-texture reads.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -65,6 +66,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(180, 320);
         world.AddSystem(Renderer);
+        Lorrik.Engine.Rendering.RenderTargets.Device = Renderer.RenderTargets;
         Platform.SystemServices.Clipboard = new RaylibClipboard();
         if (world.GetSystem<InputSystem>() == null)
         {
@@ -162,6 +164,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         world.RemoveSystem(Renderer);
+        if (Lorrik.Engine.Rendering.RenderTargets.Device == Renderer.RenderTargets)
+        {
+            Lorrik.Engine.Rendering.RenderTargets.Device = null;
+        }
+
         Scene3D.Dispose();
         Renderer.Dispose();
         Platform.SystemServices.Clipboard = null;

@@ -1,25 +1,35 @@
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
+using Lorrik.Engine.RaylibBackend.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Lorrik.Engine.RaylibBackend;
 
 /// <summary>
-/// The draw phase: begins the Raylib frame, draws every pass in order inside the letterbox,
-/// serves pending frame captures (read back before the swap), and ends the frame.
-/// Does nothing while <see cref="Enabled"/> is false (minimised window).
+/// The draw phase: begins the Raylib frame, lets offscreen passes draw their render textures,
+/// draws every pass in order inside the letterbox, serves pending frame captures (read back
+/// before the swap), and ends the frame. Does nothing while <see cref="Enabled"/> is false
+/// (minimised window). Owns the GPU copies of pictures and render textures, freed on Dispose.
 /// </summary>
 public sealed class RaylibRenderer : IFrameSystem, IDisposable
 {
     private readonly List<IDrawPass> passes = new();
     private readonly List<Action<PixelImage>> captures = new();
 
+    public RaylibRenderer() => RenderTargets = new RaylibRenderTargets(this);
+
     public FramePhase Phase => FramePhase.Draw;
 
     public bool Enabled { get; set; } = true;
 
     public TextureCache Textures { get; } = new();
+
+    /// <summary>Render textures' GPU copies and read-backs; the host installs it as the engine's device.</summary>
+    public RaylibRenderTargets RenderTargets { get; }
+
+    /// <summary>True between the frame's begin and its swap, while the screen can be read.</summary>
+    public bool InFrame { get; private set; }
 
     public Letterbox Viewport { get; private set; }
 
@@ -50,6 +60,28 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
 
         UpdateViewport(world);
         Raylib.BeginDrawing();
+        InFrame = true;
+        try
+        {
+            DrawFrame(world);
+        }
+        finally
+        {
+            InFrame = false;
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void DrawFrame(World world)
+    {
+        foreach (IDrawPass pass in passes)
+        {
+            if (pass is IOffscreenDrawPass offscreen)
+            {
+                offscreen.DrawOffscreen(this, world);
+            }
+        }
+
         Raylib.ClearBackground(LetterboxColor);
         Raylib.BeginScissorMode(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
         Raylib.DrawRectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height, RColor.Black);
@@ -69,8 +101,6 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
                 cb(frame);
             }
         }
-
-        Raylib.EndDrawing();
     }
 
     private static unsafe PixelImage ReadBack()
@@ -93,5 +123,9 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
     public static RColor ToRaylib(Drawing.Color c, float alphaScale = 1f) =>
         new(c.R8, c.G8, c.B8, (byte)Math.Clamp((int)MathF.Round(c.A * alphaScale * 255f), 0, 255));
 
-    public void Dispose() => Textures.Dispose();
+    public void Dispose()
+    {
+        Textures.Dispose();
+        RenderTargets.Dispose();
+    }
 }

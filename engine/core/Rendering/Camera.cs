@@ -8,11 +8,13 @@ namespace Lorrik.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its object's transform (looking along its forward, +z) over the
-/// whole logical screen. Live cameras draw in ascending <see cref="Depth"/> in the 3D pass,
-/// each first drawing its <see cref="Clear"/> background, then the renderers of its
-/// <see cref="CullingMask"/> layers. <see cref="Main"/> is the live camera tagged "MainCamera",
-/// else the first live one. The screen-point functions use the world's logical screen
-/// (pixels, y up), so they work headless.
+/// whole logical screen, or over its <see cref="TargetTexture"/> when it has one. In the 3D
+/// pass, cameras with a target texture draw first (before the screen), then the screen's; each
+/// group in ascending <see cref="Depth"/>, each camera first drawing its <see cref="Clear"/>
+/// background, then the renderers of its <see cref="CullingMask"/> layers, then its particles.
+/// A camera is live from OnEnable to OnDisable. <see cref="Main"/> is the live camera tagged
+/// "MainCamera", else the first live one. The screen-point functions use the camera's pixel
+/// area (pixels, y up: the logical screen or the target texture), so they work headless.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -39,6 +41,9 @@ public sealed class Camera : Component
     public Color GradientTop { get; set; } = new(0.99f, 0.92f, 0.95f);
 
     public Color GradientBottom { get; set; } = new(0.86f, 0.92f, 1f);
+
+    /// <summary>Draw into this picture instead of the screen; null draws to the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     public static IReadOnlyList<Camera> AllLive => live;
 
@@ -68,8 +73,13 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Width over height of the logical screen.</summary>
-    public float Aspect => World.Screen.Height <= 0 ? ScreenInfo.Aspect : World.Screen.Width / (float)World.Screen.Height;
+    /// <summary>Width of the area drawn: the target texture's, else the logical screen's.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
+
+    public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
+
+    /// <summary>Width over height of the area drawn.</summary>
+    public float Aspect => PixelHeight <= 0 ? ScreenInfo.Aspect : PixelWidth / (float)PixelHeight;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
@@ -93,7 +103,7 @@ public sealed class Camera : Component
 
         float ndcX = local.X / (local.Z * tan * Aspect);
         float ndcY = local.Y / (local.Z * tan);
-        return new Vector3((ndcX + 1f) * 0.5f * World.Screen.Width, (ndcY + 1f) * 0.5f * World.Screen.Height, local.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * PixelWidth, (ndcY + 1f) * 0.5f * PixelHeight, local.Z);
     }
 
     /// <summary>The world point at a screen point and a distance along the view axis.</summary>
@@ -102,7 +112,7 @@ public sealed class Camera : Component
     /// <summary>The direction through a screen point, scaled so its forward part is 1.</summary>
     private Vector3 ViewDirection(Vector2 screenPoint)
     {
-        float w = MathF.Max(1f, World.Screen.Width), h = MathF.Max(1f, World.Screen.Height);
+        float w = MathF.Max(1f, PixelWidth), h = MathF.Max(1f, PixelHeight);
         float ndcX = (screenPoint.X / w * 2f) - 1f;
         float ndcY = (screenPoint.Y / h * 2f) - 1f;
         float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2f);

@@ -10,33 +10,108 @@ using RMaterial = Raylib_cs.Material;
 namespace Lorrik.Engine.RaylibBackend.Rendering;
 
 /// <summary>
-/// The 3D layer (order 0): for each live camera of the world by ascending depth, its
-/// background over the letterboxed viewport, then its layers' mesh renderers: opaque ones
-/// front to back, blended ones (render queue 3000 and up) back to front without depth writes.
-/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made
-/// on first use inside the draw phase and freed with the pass.
+/// The 3D layer (order 0). Offscreen first: every live camera of the world that targets a
+/// render texture, by ascending depth, draws into its texture. Then on the screen: every other
+/// live camera by ascending depth, over the letterboxed viewport. Each camera draws its
+/// background, then its layers' mesh renderers (opaque ones front to back), then its layers'
+/// particles, then blended meshes (render queue 3000 and up) back to front without depth writes.
+/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made on
+/// first use inside the draw phase and freed with the pass.
 /// </summary>
-public sealed class Scene3DPass : IDrawPass, IDisposable
+public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 {
     private readonly ShaderLibrary shaders = new();
     private readonly MeshCache meshes = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> opaque = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> blended = new();
+    private readonly ParticleBatch particles = new();
+    private readonly List<DrawEntry> opaque = new();
+    private readonly List<DrawEntry> blended = new();
+    private readonly List<(Camera Camera, int Seq)> cameras = new();
     private RMaterial gpuMaterial;
     private bool hasMaterial;
+    private int preparedFrame = -1;
 
     public int Order => 0;
 
+    /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Particles drawn in the last frame, over all cameras.</summary>
+    public int ParticlesDrawnLastFrame { get; private set; }
+
+    public void DrawOffscreen(RaylibRenderer renderer, World world)
+    {
+        Prepare(world);
+        foreach (Camera cam in LiveCameras(world, offscreen: true))
+        {
+            RenderTexture target = cam.TargetTexture!;
+            Raylib_cs.RenderTexture2D gpu = renderer.RenderTargets.Acquire(target);
+            var vp = new Letterbox(0, 0, target.Width, target.Height);
+            Raylib.BeginTextureMode(gpu);
+            try
+            {
+                DrawCamera(renderer, world, cam, vp, 0);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
+
+            target.MarkDrawn(world.Time.FrameCount);
+        }
+    }
 
     public void Draw(RaylibRenderer renderer, World world)
     {
-        DrawnLastFrame = 0;
-        Camera[] cameras = Camera.AllLive.Where(c => c.World == world && c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
-        if (cameras.Length == 0)
+        Prepare(world);
+        Letterbox vp = renderer.Viewport;
+        int glY = Raylib.GetRenderHeight() - vp.Y - vp.Height;
+        foreach (Camera cam in LiveCameras(world, offscreen: false))
+        {
+            DrawCamera(renderer, world, cam, vp, glY);
+        }
+    }
+
+    /// <summary>By depth, ties in the order they went live; a copy, so drawing may enable or disable cameras.</summary>
+    private Camera[] LiveCameras(World world, bool offscreen)
+    {
+        cameras.Clear();
+        foreach (Camera c in Camera.AllLive)
+        {
+            if (c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen)
+            {
+                cameras.Add((c, cameras.Count));
+            }
+        }
+
+        if (cameras.Count == 0)
+        {
+            return Array.Empty<Camera>();
+        }
+
+        cameras.Sort(static (a, b) => a.Camera.Depth != b.Camera.Depth ? a.Camera.Depth.CompareTo(b.Camera.Depth) : a.Seq.CompareTo(b.Seq));
+        var result = new Camera[cameras.Count];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = cameras[i].Camera;
+        }
+
+        return result;
+    }
+
+    /// <summary>One renderer to draw; Seq keeps equal keys in the order they were found.</summary>
+    private readonly record struct DrawEntry(MeshRenderer Renderer, int Queue, float Distance, int Seq);
+
+    /// <summary>Once a frame, before the first camera: counters, blend shapes, the shared material.</summary>
+    private void Prepare(World world)
+    {
+        if (preparedFrame == world.Time.FrameCount)
         {
             return;
         }
+
+        preparedFrame = world.Time.FrameCount;
+        DrawnLastFrame = 0;
+        ParticlesDrawnLastFrame = 0;
 
         // Weights set after the animation phase still show in this frame.
         BlendShapeRenderer.ApplyAll(world);
@@ -45,21 +120,19 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
             gpuMaterial = Raylib.LoadMaterialDefault();
             hasMaterial = true;
         }
+    }
 
-        Letterbox vp = renderer.Viewport;
-        int glY = Raylib.GetRenderHeight() - vp.Y - vp.Height;
-        foreach (Camera cam in cameras)
+    private void DrawCamera(RaylibRenderer renderer, World world, Camera cam, Letterbox vp, int glY)
+    {
+        DrawBackground(cam, vp, glY);
+        Begin3D(cam, vp, glY);
+        try
         {
-            DrawBackground(cam, vp, glY);
-            Begin3D(cam, vp, glY);
-            try
-            {
-                DrawRenderers(renderer, world, cam);
-            }
-            finally
-            {
-                End3D();
-            }
+            DrawRenderers(renderer, world, cam);
+        }
+        finally
+        {
+            End3D();
         }
     }
 
@@ -131,21 +204,26 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
             }
 
             float d = Vector3.DistanceSquared(eye, r.Transform.Position);
-            (r.DrawnMaterial.IsTransparent ? blended : opaque).Add((r, d));
+            List<DrawEntry> list = r.DrawnMaterial.IsTransparent ? blended : opaque;
+            list.Add(new DrawEntry(r, r.DrawnMaterial.RenderQueue, d, list.Count));
         }
 
-        foreach (var (r, _) in opaque.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenBy(x => x.Distance))
+        opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Seq.CompareTo(b.Seq));
+        foreach (DrawEntry e in opaque)
         {
-            DrawOne(renderer, r);
+            DrawOne(renderer, e.Renderer);
         }
+
+        ParticlesDrawnLastFrame += particles.Draw(renderer, world, cam);
 
         if (blended.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in blended.OrderBy(x => x.Renderer.DrawnMaterial!.RenderQueue).ThenByDescending(x => x.Distance))
+            blended.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Seq.CompareTo(b.Seq));
+            foreach (DrawEntry e in blended)
             {
-                DrawOne(renderer, r);
+                DrawOne(renderer, e.Renderer);
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -162,18 +240,35 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         }
 
         ShaderLibrary.Entry s = shaders.Get(m.Shader);
-        foreach (var (name, v) in m.Floats)
+        // Through the concrete dictionaries: their struct enumerators allocate nothing per draw.
+        if (m.Floats is Dictionary<string, float> floats)
         {
-            int loc = s.Location(name);
-            if (loc >= 0)
+            foreach (KeyValuePair<string, float> kv in floats)
             {
-                Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Float);
+                SetFloat(s, kv.Key, kv.Value);
+            }
+        }
+        else
+        {
+            foreach (KeyValuePair<string, float> kv in m.Floats)
+            {
+                SetFloat(s, kv.Key, kv.Value);
             }
         }
 
-        foreach (var (name, v) in m.Vectors)
+        if (m.Vectors is Dictionary<string, Vector4> vectors)
         {
-            SetVector(s, name, v);
+            foreach (KeyValuePair<string, Vector4> kv in vectors)
+            {
+                SetVector(s, kv.Key, kv.Value);
+            }
+        }
+        else
+        {
+            foreach (KeyValuePair<string, Vector4> kv in m.Vectors)
+            {
+                SetVector(s, kv.Key, kv.Value);
+            }
         }
 
         gpuMaterial.Shader = s.Shader;
@@ -195,6 +290,11 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
 
         s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = s.Location(ShaderNames.MainTexProperty);
         int next = 1;
+        if (m.Textures.Count == 0)
+        {
+            return;
+        }
+
         foreach (var (name, picture) in m.Textures)
         {
             int slot = name == ShaderNames.MainTexProperty ? 0 : next++;
@@ -205,6 +305,15 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
 
             gpuMaterial.Maps[albedo + slot].Texture = renderer.Textures.Get(picture);
             s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = s.Location(name);
+        }
+    }
+
+    private static void SetFloat(ShaderLibrary.Entry s, string name, float v)
+    {
+        int loc = s.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s.Shader, loc, v, ShaderUniformDataType.Float);
         }
     }
 
@@ -222,6 +331,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     public unsafe void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         shaders.Dispose();
         if (hasMaterial)
         {

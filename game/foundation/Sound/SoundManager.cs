@@ -77,6 +77,10 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
     /// <summary>The effect volume setting, used from the next effect on.</summary>
     public void SetSettingVolumeSe(float v) => settingVolumeSe = v;
 
+    /// <summary>
+    /// Plays a music at once. A fade still running on the channel is stopped first, so a
+    /// fade-out begun just before (the home start's) cannot silence the new music.
+    /// </summary>
     public void PlayBgm(SoundDefine.Bgm type, bool isRepeat = true)
     {
         SoundUnit unit = BgmUnit;
@@ -87,6 +91,7 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
         }
 
         currBgmOriginalVolume = entry.volume;
+        unit.StopFade();
         unit.Play(entry.Clip, isRepeat, entry.volume * settingVolumeBgm, entry.pitch);
     }
 
@@ -108,7 +113,8 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
 
     /// <summary>
     /// Plays an effect on the first free channel (moved to the front), or, when all six are
-    /// busy, on the last channel of the list, cutting off what it played.
+    /// busy, on the last channel of the list, cutting off what it played. <c>None</c> and ids
+    /// outside the effect list play nothing and leave a warning.
     /// </summary>
     public void PlaySe(SoundDefine.Se type)
     {
@@ -117,15 +123,10 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
             throw NotSetUp();
         }
 
-        if (type == SoundDefine.Se.None || !Enum.IsDefined(type))
-        {
-            throw new ArgumentOutOfRangeException(nameof(type), type, "PlaySe takes an effect id from Charin01 to RewardGetCoin; None is never played");
-        }
-
         int index = (int)type;
-        if (soundSeReference == null || index >= soundSeReference.SeRefs.Length)
+        if (soundSeReference == null || index < 0 || index >= soundSeReference.SeRefs.Length)
         {
-            Log.Warning("effect " + type + " is not in the effect list " + SoundSeReference.GetScrObjName());
+            Log.Warning("effect " + type + " is not in the effect list " + SoundSeReference.GetScrObjName() + "; nothing played");
             return;
         }
 

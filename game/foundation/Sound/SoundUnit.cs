@@ -64,7 +64,8 @@ public class SoundUnit : Component
         routine = StartRoutine(Crossfade(clip, isRepeat, volume, pitch, d));
     }
 
-    protected void StopFade()
+    /// <summary>Stops the running fade where it stands.</summary>
+    public void StopFade()
     {
         StopRoutine(routine);
         routine = null;

@@ -156,24 +156,46 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void PlayDuringAFadeOutStillEndsSilent()
+    public void MusicStartedDuringAFadeOutKeepsItsVolume()
     {
+        // The home start fades the old music out and starts the home music before the fade ends.
         host.Step();
         manager.PlayBgm(SoundDefine.Bgm.BgmHome01);
-        manager.FadeoutBgm(0.5f);
+        manager.FadeoutBgm(0.78f);
         host.StepFrames(10);
+        Assert.True(manager.BgmUnit.IsFading);
         manager.PlayBgm(SoundDefine.Bgm.BgmHome03);
+        Assert.False(manager.BgmUnit.IsFading);
+        host.StepFrames(60);
         Assert.Equal(0.8f, manager.BgmUnit.Volume, 4);
-        host.StepFrames(30);
-        Assert.Equal(0f, manager.BgmUnit.Volume);
+        Assert.Equal("Sounds/BgmHome03", manager.BgmUnit.Source.Clip!.Path);
+        Assert.True(manager.BgmUnit.Source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(SoundDefine.Se.None)]
+    [InlineData((SoundDefine.Se)16)]
+    [InlineData((SoundDefine.Se)(-7))]
+    public void AnEffectIdOutsideTheListPlaysNothingAndWarns(SoundDefine.Se id)
+    {
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            host.Step();
+            manager.PlaySe(id);
+            Assert.All(manager.SeUnits, u => Assert.False(u.IsPlaying));
+            Assert.Contains(sink.Warnings, l => l.Contains("nothing played"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 
     [Fact]
     public void MisuseNamesTheRightCall()
     {
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => manager.PlaySe(SoundDefine.Se.None));
-        Assert.Contains("None is never played", e.Message);
-
         SoundManager.ClearInstance();
         var fresh = SoundManager.Instance;
         var notSetUp = Assert.Throws<InvalidOperationException>(() => fresh.PlaySe(SoundDefine.Se.Pon01));
