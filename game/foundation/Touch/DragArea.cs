@@ -1,14 +1,15 @@
 using System.Numerics;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
 /// <summary>
 /// Turns an interface element's drag into a drag callback and, when the last movement was
-/// long enough, a flick. The interface calls <see cref="OnBeginDrag"/>, <see cref="OnDrag"/>
-/// for each move and <see cref="OnEndDrag"/>, in that order, with pointer positions in screen
-/// pixels; the owner sets the <c>cb...</c> fields. It has no per-frame work of its own.
+/// long enough, a flick. The event system calls begin drag, drag for each move and end drag,
+/// in that order, with pointer positions in screen pixels; the owner sets the <c>cb...</c>
+/// fields. It has no per-frame work of its own.
 /// </summary>
-public class DragArea : Lorrik.Engine.Objects.Component
+public class DragArea : Lorrik.Engine.Objects.Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float FlickDetectDist = 10f;
 
@@ -35,6 +36,12 @@ public class DragArea : Lorrik.Engine.Objects.Component
     public Vector3 DragingPos => dragingPos;
 
     public Vector3 DeltaDragVec => deltaDragVec;
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => OnBeginDrag(eventData.Position);
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => OnDrag(eventData.Position);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => OnEndDrag();
 
     public void OnBeginDrag(Vector2 pointer)
     {
