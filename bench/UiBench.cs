@@ -74,6 +74,7 @@ public static class UiBench
     private static (double Us, double Bytes) Measure(HeadlessHost host, List<Label> labels, bool changing)
     {
         int tick = 0;
+        var drawItems = new List<UiDrawItem>();
         void Frame()
         {
             if (changing)
@@ -88,7 +89,7 @@ public static class UiBench
             }
 
             host.Step();
-            UiDrawList.Build(host.World);
+            UiDrawList.Build(host.World, drawItems);
         }
 
         for (int f = 0; f < WarmupFrames; f++)

@@ -13,6 +13,7 @@ namespace Lorrik.Engine.RaylibBackend.Ui;
 public sealed class UiDrawPass : IDrawPass
 {
     private readonly HashSet<uint> filtered = new();
+    private readonly List<UiDrawItem> items = new();
 
     public UiDrawPass(int order = 100) => Order = order;
 
@@ -23,7 +24,7 @@ public sealed class UiDrawPass : IDrawPass
 
     public void Draw(RaylibRenderer renderer, World world)
     {
-        List<UiDrawItem> items = UiDrawList.Build(world);
+        UiDrawList.Build(world, items);
         LastItemCount = items.Count;
         if (items.Count == 0)
         {

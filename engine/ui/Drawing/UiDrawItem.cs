@@ -8,9 +8,14 @@ namespace Lorrik.Engine.UI;
 /// <see cref="Clip"/> (null: the whole screen). A quad has corners bottom-left, top-left,
 /// top-right, bottom-right and texture coordinates to match (v down from the picture's top);
 /// a null texture is a flat colour. A text run is a string placed in <see cref="TextBounds"/>.
+/// A value type, so that building the list each frame makes no garbage.
 /// </summary>
-public sealed class UiDrawItem
+public readonly struct UiDrawItem
 {
+    public UiDrawItem()
+    {
+    }
+
     public PixelImage? Texture { get; init; }
 
     public Vector2 P0 { get; init; }

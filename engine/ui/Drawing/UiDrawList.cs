@@ -11,9 +11,12 @@ namespace Lorrik.Engine.UI;
 /// </summary>
 public static class UiDrawList
 {
-    public static List<UiDrawItem> Build(World world)
+    public static List<UiDrawItem> Build(World world) => Build(world, new List<UiDrawItem>());
+
+    /// <summary>Fills a list the caller keeps (cleared first), so a frame makes no garbage.</summary>
+    public static List<UiDrawItem> Build(World world, List<UiDrawItem> items)
     {
-        var items = new List<UiDrawItem>();
+        items.Clear();
         var context = new UiDrawContext(items);
         foreach (Canvas canvas in Canvas.InDrawOrder(world))
         {
@@ -60,9 +63,10 @@ public static class UiDrawList
 
         if (rt != null)
         {
-            foreach (Component comp in go.Components)
+            IReadOnlyList<Component> components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (comp is Graphic g && g.IsActiveAndEnabled)
+                if (components[i] is Graphic g && g.IsActiveAndEnabled)
                 {
                     context.LocalToScreen = rt.LocalToScreen;
                     context.Alpha = alpha;
@@ -74,9 +78,10 @@ public static class UiDrawList
             }
         }
 
-        foreach (Transform child in go.Transform.Children)
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Walk(child.GameObject, canvasRoot, context, alpha, clip, scale);
+            Walk(children[i].GameObject, canvasRoot, context, alpha, clip, scale);
         }
     }
 }
