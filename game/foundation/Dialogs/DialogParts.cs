@@ -98,6 +98,9 @@ internal static class DialogParts
         return button;
     }
 
+    /// <summary>The close button's place: in the panel's top-right corner, clear of its rounding.</summary>
+    public static Vector2 CloseButtonPlace(Vector2 panelSize) => new((panelSize.X / 2f) - 58f, (panelSize.Y / 2f) - 58f);
+
     public static void Rounded(Image image, Sprite sprite)
     {
         image.Sprite = sprite;

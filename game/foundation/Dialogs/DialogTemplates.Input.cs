@@ -26,7 +26,7 @@ public static partial class DialogTemplates
         RectTransform strip = UiFactory.CreateElement("Images", window, Centre, Vector2.Zero, SwipePictureSize);
         dialog.imagesParentRectTran = strip;
         Image proto = UiFactory.CreateImage("ProtoImage", strip, Centre, Vector2.Zero, SwipePictureSize, DialogStyle.Soft);
-        proto.PreserveAspect = false;
+        proto.PreserveAspect = true;
         dialog.protoImage = proto;
 
         Label text = DialogParts.Text(panel, "MainText", new Vector2(0f, -160f), new Vector2(600f, 210f), DialogStyle.MainFontSize, DialogStyle.Ink);
@@ -61,6 +61,9 @@ public static partial class DialogTemplates
         RectTransform panel = DialogParts.Panel(root, "MainPanel", new Vector2(0f, 120f), size);
         (dialog.mainText, dialog.mainRichText) = DialogParts.TextPair(panel, "MainText", new Vector2(0f, 180f), new Vector2(540f, 150f), DialogStyle.MainFontSize, DialogStyle.Ink);
 
+        Image fieldEdge = UiFactory.CreateImage("InputFieldEdge", panel, Centre, new Vector2(0f, 35f), new Vector2(568f, 124f), DialogStyle.PanelShade);
+        DialogParts.Rounded(fieldEdge, DialogStyle.ButtonSprite);
+        fieldEdge.RaycastTarget = false;
         Image fieldBack = UiFactory.CreateImage("InputField", panel, Centre, new Vector2(0f, 35f), new Vector2(560f, 116f), DialogStyle.FieldBack);
         DialogParts.Rounded(fieldBack, DialogStyle.ButtonSprite);
         InputField field = fieldBack.AddComponent<InputField>();
@@ -82,7 +85,7 @@ public static partial class DialogTemplates
         dialog.confirmButton = DialogParts.TextButton(panel, "ConfirmButton", new Vector2(0f, -206f), new Vector2(380f, 116f), DialogStyle.Accent, DialogStyle.OnAccent, out Label plain, out Label rich);
         dialog.btnText = plain;
         dialog.btnRichText = rich;
-        dialog.cancelButton = DialogParts.CloseButton(panel, new Vector2((size.X / 2f) - 44f, (size.Y / 2f) - 44f));
+        dialog.cancelButton = DialogParts.CloseButton(panel, DialogParts.CloseButtonPlace(size));
         return canvas.GameObject;
     }
 }

@@ -76,7 +76,7 @@ public static partial class DialogTemplates
         addButton(dialog, NormalDialog.ButtonType.Left, panel, new Vector2(-pairX, buttonY), pairSize, DialogStyle.Soft, DialogStyle.Ink);
         addButton(dialog, NormalDialog.ButtonType.Right, panel, new Vector2(pairX, buttonY), pairSize, DialogStyle.Accent, DialogStyle.OnAccent);
         addButton(dialog, NormalDialog.ButtonType.Center, panel, new Vector2(0f, buttonY), new Vector2(380f, 116f), DialogStyle.Accent, DialogStyle.OnAccent);
-        dialog.cancelButton = DialogParts.CloseButton(panel, new Vector2((panelSize.X / 2f) - 44f, (panelSize.Y / 2f) - 44f));
+        dialog.cancelButton = DialogParts.CloseButton(panel, DialogParts.CloseButtonPlace(panelSize));
         return dialog;
     }
 
