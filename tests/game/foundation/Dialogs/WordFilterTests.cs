@@ -100,4 +100,33 @@ public sealed class WordFilterTests : IDisposable
     [InlineData("あいうえおかきくけこ", 8, "あいうえおかきく")]
     public void TheLengthCutNeverSplitsASurrogatePair(string text, int limit, string expected) =>
         Assert.Equal(expected, CodePoints.CutUtf16(text, limit));
+
+    [Fact]
+    public void TheShippedWordListsAreClean()
+    {
+        var report = new Lorrik.Data.Content.ContentReport();
+        WordListContent.Check(report);
+        Assert.True(report.IsClean, report.ToString());
+    }
+
+    [Fact]
+    public void TheListCheckNamesEachBadLine()
+    {
+        var report = new Lorrik.Data.Content.ContentReport();
+        WordListContent.Check(report, "1F600\n1f601\nF60\n0041-0042-0043\n1F600\nD83D\n", " ばか\na[b\nx[]y\nバカ\n");
+        Assert.True(report.Problems.Count == 8, report.ToString());
+        Assert.True(report.Has("line 2 is not"));
+        Assert.True(report.Has("line 3 is not"));
+        Assert.True(report.Has("line 4 has 3 code points"));
+        Assert.True(report.Has("line 5 repeats"));
+        Assert.True(report.Has("line 6 is not"));
+        Assert.True(report.Has("line 1 has spaces"));
+        Assert.True(report.Has("line 2 has a '['") && report.Has("line 3 has a '['"));
+        Assert.False(report.Has("listed twice"));
+
+        report = new Lorrik.Data.Content.ContentReport();
+        WordListContent.Check(report, null, "バカ\nばか\n");
+        Assert.True(report.Has("Texts/EmojiText: missing"));
+        Assert.True(report.Has("'ばか' is listed twice"));
+    }
 }
