@@ -20,6 +20,8 @@ public static partial class DialogTemplates
 
     public static void Register(World world)
     {
+        // Rich labels anywhere may show coin icons, not only the dialogs'.
+        CoinIcons.Ensure();
         world.Templates.Register(GlobalNormalDialog.TemplatePath, BuildGlobalNormalDialog);
         world.Templates.Register(GlobalSwipeDialog.TemplatePath, BuildGlobalSwipeDialog);
         world.Templates.Register(GlobalSystemDialog.TemplatePath, BuildGlobalSystemDialog);

@@ -14,9 +14,10 @@ namespace CommonOrvane;
 /// the pages with <see cref="SetImage(int, PixelImage?)"/> and <see cref="SetText"/>, then call
 /// <see cref="SetContentCount"/> and <see cref="Open"/>. Pictures, texts and indicators are
 /// made on demand and kept for the next series.
-/// A picture that arrives late must name the series it was asked for
-/// (<see cref="SeriesId"/> when it was requested): one for a series that has since been
-/// closed or replaced is dropped.
+/// A picture that arrives late must name the series it was asked for: read
+/// <see cref="SeriesId"/> after emptying the page's slot and hand it to
+/// <see cref="SetImage(int, PixelImage?, int)"/> when the picture comes; one for a series that
+/// has since been closed or replaced is dropped.
 /// </summary>
 public sealed class SwipeDialog : Component
 {

@@ -107,6 +107,14 @@ public class SystemDialog : Component
         DialogParts.SetText(n.IsRichMain, mainText, mainRichText, n.Main);
         GameObject.SetActive(true);
         n.OnBegin?.Invoke();
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // Its screen is hidden: nothing can be seen, but whoever waits for the callback still gets it.
+            Log.Warning("システムダイアログの親が非表示のため、通知を表示せずに終えます: " + n.Title);
+            end(n.Cb);
+            return;
+        }
+
         StartRoutine(corShow(n.Delay, n.Cb));
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CommonOrvane;
 using Lorrik.Data;
 using Lorrik.Data.MasterData;
