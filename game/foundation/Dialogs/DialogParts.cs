@@ -5,7 +5,7 @@ using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
-/// <summary>The pieces the dialog templates are built from, so every dialog looks alike.</summary>
+/// <summary>The parts the dialog templates are built from, so every dialog looks alike.</summary>
 internal static class DialogParts
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
