@@ -11,6 +11,7 @@ public static class GameApp
     public static void Configure(World world)
     {
         FoundationTemplates.Register(world);
+        DialogTemplates.Register(world);
         LogoScene.Register(world);
         HomeScene.Register(world);
     }
