@@ -62,21 +62,7 @@ public sealed partial class AdManagerMovieNative : Component
 
     private sealed record PendingShow(AdNativeMovieFrameUI? FrameUI, Action<CbType>? Cb);
 
-    public static AdManagerMovieNative Instance
-    {
-        get
-        {
-            if (!IsAlive(instance) || instance.World != World.Current)
-            {
-                World world = World.Require();
-                var go = new GameObject(nameof(AdManagerMovieNative), world);
-                world.MarkPersistent(go);
-                instance = go.AddComponent<AdManagerMovieNative>();
-            }
-
-            return instance;
-        }
-    }
+    public static AdManagerMovieNative Instance => AdManagerHost.Instance(ref instance);
 
     public static bool HasInstance => IsAlive(instance);
 
@@ -107,12 +93,11 @@ public sealed partial class AdManagerMovieNative : Component
         Log.Info(LogPrefix + "InitSDK");
         initFrameUIParent();
 
-        utilityObject = new GameObject("NativeMovieUtility", World);
-        utilityObject.Transform.SetParent(Transform, false);
-        utilityObject.SetActive(false);
-        nativeMovieUtility = AdServices.Network.AddNativeVideo(utilityObject);
-        nativeMovieUtility.Configure(new AdUnitConfig(AdIdDefine.MovieNativeIOS, AdIdDefine.MovieNativeAndroid));
-        utilityObject.SetActive(true);
+        (utilityObject, nativeMovieUtility) = AdManagerHost.AddUtility(
+            this,
+            "NativeMovieUtility",
+            go => AdServices.Network.AddNativeVideo(go),
+            u => u.Configure(new AdUnitConfig(AdIdDefine.MovieNativeIOS, AdIdDefine.MovieNativeAndroid)));
 
         nativeMovieUtility.LoadFailed += (_, code) =>
         {

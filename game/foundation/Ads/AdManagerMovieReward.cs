@@ -1,7 +1,6 @@
 using System.Collections;
 using Common;
 using Lorrik.Engine.Diagnostics;
-using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
 using Lorrik.Engine.Services.Ads;
@@ -48,21 +47,7 @@ public sealed class AdManagerMovieReward : Component
     // A finish or a failure since the last Play has already started the next load.
     private bool isPlayEnded = true;
 
-    public static AdManagerMovieReward Instance
-    {
-        get
-        {
-            if (!IsAlive(instance) || instance.World != World.Current)
-            {
-                World world = World.Require();
-                var go = new GameObject(nameof(AdManagerMovieReward), world);
-                world.MarkPersistent(go);
-                instance = go.AddComponent<AdManagerMovieReward>();
-            }
-
-            return instance;
-        }
-    }
+    public static AdManagerMovieReward Instance => AdManagerHost.Instance(ref instance);
 
     public static bool HasInstance => IsAlive(instance);
 
@@ -82,12 +67,11 @@ public sealed class AdManagerMovieReward : Component
         }
 
         Log.Info(LogPrefix + "InitSDK");
-        utilityObject = new GameObject("MovieRewardUtility", World);
-        utilityObject.Transform.SetParent(Transform, false);
-        utilityObject.SetActive(false);
-        movieRewardUtility = AdServices.Network.AddRewardedVideo(utilityObject);
-        movieRewardUtility.Configure(new AdUnitConfig(AdIdDefine.MovieRewardIOS, AdIdDefine.MovieRewardAndroid));
-        utilityObject.SetActive(true);
+        (utilityObject, movieRewardUtility) = AdManagerHost.AddUtility(
+            this,
+            "MovieRewardUtility",
+            go => AdServices.Network.AddRewardedVideo(go),
+            u => u.Configure(new AdUnitConfig(AdIdDefine.MovieRewardIOS, AdIdDefine.MovieRewardAndroid)));
 
         movieRewardUtility.PrepareFailed += (_, _) => cbQueue.Enqueue((int)CbType.FailureLoadStock);
         movieRewardUtility.Prepared += () => cbQueue.Enqueue((int)CbType.SuccessLoadStock);

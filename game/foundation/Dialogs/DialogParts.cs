@@ -107,6 +107,21 @@ internal static class DialogParts
         image.Type = ImageType.Sliced;
     }
 
+    /// <summary>An empty picture slot (shown once a picture is set), or none where the layout has no slot.</summary>
+    public static Image? PictureSlot(RectTransform panel, (Vector2 Position, Vector2 Size)? slot)
+    {
+        if (slot is not { } place)
+        {
+            return null;
+        }
+
+        Image picture = UiFactory.CreateImage("Image", panel, Centre, place.Position, place.Size);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        return picture;
+    }
+
     /// <summary>Sets a picture slot from a picture (none hides the slot rather than drawing a blank square).</summary>
     public static void SetPicture(Image slot, PixelImage? texture)
     {

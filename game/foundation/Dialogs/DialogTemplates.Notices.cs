@@ -39,14 +39,7 @@ public static partial class DialogTemplates
         Image rule = UiFactory.CreateImage("TitleRule", panel, Centre, new Vector2(0f, top - 50f), new Vector2(120f, 8f), DialogStyle.Accent);
         DialogParts.Rounded(rule, DialogStyle.ButtonSprite);
         rule.RaycastTarget = false;
-        if (pictureSlot is { } slot)
-        {
-            Image picture = UiFactory.CreateImage("Image", panel, Centre, slot.Position, slot.Size);
-            picture.PreserveAspect = true;
-            picture.RaycastTarget = false;
-            picture.Enabled = false;
-            dialog.image = picture;
-        }
+        dialog.image = DialogParts.PictureSlot(panel, pictureSlot);
 
         (dialog.mainText, dialog.mainRichText) = DialogParts.TextPair(panel, "MainText", textNoImage.Position, textNoImage.Size, DialogStyle.MainFontSize, DialogStyle.Ink);
         dialog.mainTextLayoutWithImage = textWithImage;

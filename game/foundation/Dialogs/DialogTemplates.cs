@@ -59,14 +59,7 @@ public static partial class DialogTemplates
         dialog.backCoverImage = DialogParts.Cover(root);
         RectTransform panel = DialogParts.Panel(root, "MainPanel", Vector2.Zero, panelSize);
         dialog.mainPanelTran = panel;
-        if (pictureSlot is { } slot)
-        {
-            Image picture = UiFactory.CreateImage("Image", panel, Centre, slot.Position, slot.Size);
-            picture.PreserveAspect = true;
-            picture.RaycastTarget = false;
-            picture.Enabled = false;
-            dialog.image = picture;
-        }
+        dialog.image = DialogParts.PictureSlot(panel, pictureSlot);
 
         (dialog.mainText, dialog.mainRichText) = DialogParts.TextPair(panel, "MainText", textNoImage.Position, textNoImage.Size, DialogStyle.MainFontSize, DialogStyle.Ink);
         dialog.mainTextLayoutWithImage = textWithImage;

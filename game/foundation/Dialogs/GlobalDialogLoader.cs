@@ -18,6 +18,19 @@ internal static class GlobalDialogLoader
         return holder;
     }
 
+    /// <summary>The kept global dialog; made from its template (then set up by <paramref name="init"/>) when it is gone.</summary>
+    public static T Instance<T>(ref T? instance, string templatePath, Action<T> init)
+        where T : Component
+    {
+        if (NeedsNew(instance))
+        {
+            instance = Load<T>(templatePath);
+            init(instance);
+        }
+
+        return instance;
+    }
+
     /// <summary>True when the held instance is gone or belongs to another world (tests make new worlds).</summary>
     public static bool NeedsNew<T>([NotNullWhen(false)] T? held)
         where T : Component => !EngineObject.IsAlive(held) || held.World != World.Current;

@@ -12,19 +12,7 @@ public sealed class GlobalNormalDialog : Component
 
     public NormalDialog? normalDialog;
 
-    public static GlobalNormalDialog Instance
-    {
-        get
-        {
-            if (GlobalDialogLoader.NeedsNew(instance))
-            {
-                instance = GlobalDialogLoader.Load<GlobalNormalDialog>(TemplatePath);
-                instance.Dialog.Init();
-            }
-
-            return instance;
-        }
-    }
+    public static GlobalNormalDialog Instance => GlobalDialogLoader.Instance(ref instance, TemplatePath, held => held.Dialog.Init());
 
     public static bool HasInstance => IsAlive(instance);
 

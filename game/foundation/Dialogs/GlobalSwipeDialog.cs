@@ -12,19 +12,7 @@ public sealed class GlobalSwipeDialog : Component
 
     public SwipeDialog? swipeDialog;
 
-    public static GlobalSwipeDialog Instance
-    {
-        get
-        {
-            if (GlobalDialogLoader.NeedsNew(instance))
-            {
-                instance = GlobalDialogLoader.Load<GlobalSwipeDialog>(TemplatePath);
-                instance.Dialog.Init();
-            }
-
-            return instance;
-        }
-    }
+    public static GlobalSwipeDialog Instance => GlobalDialogLoader.Instance(ref instance, TemplatePath, held => held.Dialog.Init());
 
     public static bool HasInstance => IsAlive(instance);
 

@@ -12,19 +12,7 @@ public sealed class GlobalSystemDialog : Component
 
     public SystemDialog? systemDialog;
 
-    public static GlobalSystemDialog Instance
-    {
-        get
-        {
-            if (GlobalDialogLoader.NeedsNew(instance))
-            {
-                instance = GlobalDialogLoader.Load<GlobalSystemDialog>(TemplatePath);
-                instance.Dialog.Init();
-            }
-
-            return instance;
-        }
-    }
+    public static GlobalSystemDialog Instance => GlobalDialogLoader.Instance(ref instance, TemplatePath, held => held.Dialog.Init());
 
     public static bool HasInstance => IsAlive(instance);
 

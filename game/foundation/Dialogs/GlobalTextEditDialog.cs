@@ -11,19 +11,7 @@ public sealed class GlobalTextEditDialog : Component
 
     public TextEditDialog? textEditDialog;
 
-    public static GlobalTextEditDialog Instance
-    {
-        get
-        {
-            if (GlobalDialogLoader.NeedsNew(instance))
-            {
-                instance = GlobalDialogLoader.Load<GlobalTextEditDialog>(TemplatePath);
-                instance.Dialog.Init();
-            }
-
-            return instance;
-        }
-    }
+    public static GlobalTextEditDialog Instance => GlobalDialogLoader.Instance(ref instance, TemplatePath, held => held.Dialog.Init());
 
     public static bool HasInstance => IsAlive(instance);
 

@@ -46,33 +46,28 @@ public sealed class RenderTextureWindowTests
 
         PixelImage? screen = null, read = null, part = null, screenPart = null;
         int drawnFrame = 0;
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 6, Width = 640 }))
+        WindowScene.Run(world, new HostOptions { MaxFrames = 6, Width = 640 }, h =>
         {
-            host.Open();
-            host.AfterFrame = h =>
+            if (h.FramesRun == 4)
             {
-                if (h.FramesRun == 4)
+                h.Renderer.CaptureNextFrame(p =>
                 {
-                    h.Renderer.CaptureNextFrame(p =>
-                    {
-                        // While the frame is open the screen reads like a texture, bottom-left origin.
-                        screen = p;
-                        screenPart = new PixelImage(20, 10);
-                        RenderTargets.ReadPixels(null, new PixelRect(0, 0, 20, 10), screenPart);
-                    });
-                }
+                    // While the frame is open the screen reads like a texture, bottom-left origin.
+                    screen = p;
+                    screenPart = new PixelImage(20, 10);
+                    RenderTargets.ReadPixels(null, new PixelRect(0, 0, 20, 10), screenPart);
+                });
+            }
 
-                if (h.FramesRun == 5)
-                {
-                    drawnFrame = target.LastDrawnFrame;
-                    read = target.ReadBack();
-                    part = new PixelImage(40, 30);
-                    target.ReadPixels(new PixelRect(120, 0, 40, 30), part);
-                    Assert.Throws<InvalidOperationException>(() => RenderTargets.ReadPixels(null, new PixelRect(0, 0, 4, 4), new PixelImage(4, 4)));
-                }
-            };
-            host.Run();
-        }
+            if (h.FramesRun == 5)
+            {
+                drawnFrame = target.LastDrawnFrame;
+                read = target.ReadBack();
+                part = new PixelImage(40, 30);
+                target.ReadPixels(new PixelRect(120, 0, 40, 30), part);
+                Assert.Throws<InvalidOperationException>(() => RenderTargets.ReadPixels(null, new PixelRect(0, 0, 4, 4), new PixelImage(4, 4)));
+            }
+        });
 
         Assert.NotNull(read);
         Assert.Equal(5, drawnFrame);
@@ -113,9 +108,6 @@ public sealed class RenderTextureWindowTests
     /// <summary>A screen point (y up) in a picture (row 0 at the top).</summary>
     private static Color At(PixelImage pic, Vector3 screen) => pic.GetPixel((int)screen.X, pic.Height - 1 - (int)screen.Y);
 
-    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.03f)
-    {
-        bool near = MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance && MathF.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, what + ": expected " + expected + ", got " + actual);
-    }
+    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.03f) =>
+        WindowScene.AssertNear(expected, actual, what, tolerance);
 }

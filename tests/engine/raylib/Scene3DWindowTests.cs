@@ -20,9 +20,7 @@ public sealed class Scene3DWindowTests
     {
         using var world = new World();
         world.MakeCurrent();
-        var camGo = new GameObject("Camera", world) { Tag = Camera.MainCameraTag };
-        camGo.Transform.Position = new Vector3(0f, 0f, -6f);
-        Camera cam = camGo.AddComponent<Camera>();
+        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 0f, -6f));
         cam.GradientTop = Top;
         cam.GradientBottom = Bottom;
 
@@ -56,19 +54,15 @@ public sealed class Scene3DWindowTests
 
         PixelImage? frame = null;
         int drawn = 0;
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 8 }))
+        int exitCode = WindowScene.Run(world, new HostOptions { MaxFrames = 8 }, h =>
         {
-            host.Open();
-            host.AfterFrame = h =>
+            drawn = Math.Max(drawn, h.Scene3D.DrawnLastFrame);
+            if (h.FramesRun == 5)
             {
-                drawn = Math.Max(drawn, h.Scene3D.DrawnLastFrame);
-                if (h.FramesRun == 5)
-                {
-                    h.Renderer.CaptureNextFrame(p => frame = p);
-                }
-            };
-            Assert.Equal(0, host.Run());
-        }
+                h.Renderer.CaptureNextFrame(p => frame = p);
+            }
+        });
+        Assert.Equal(0, exitCode);
 
         Assert.NotNull(frame);
         Artifacts.SavePpm(frame!, "scene3d-toon-sphere");
@@ -98,9 +92,6 @@ public sealed class Scene3DWindowTests
         AssertNear(new Color(0.1f, 0.2f, 0.9f), frame.GetPixel(qx, 480 + 25), "quad bottom");
     }
 
-    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.03f)
-    {
-        bool near = MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance && MathF.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, what + ": expected " + expected + ", got " + actual);
-    }
+    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.03f) =>
+        WindowScene.AssertNear(expected, actual, what, tolerance);
 }

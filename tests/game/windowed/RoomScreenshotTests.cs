@@ -26,10 +26,9 @@ public sealed class RoomScreenshotTests
     {
         using var world = new World();
         world.MakeCurrent();
-        var camGo = new GameObject("Main Camera", world) { Tag = Camera.MainCameraTag };
-        camGo.Transform.Position = new Vector3(0f, 2.2f, -5f);
+        Camera cam = WindowScene.MainCamera(world, "Main Camera", new Vector3(0f, 2.2f, -5f));
+        GameObject camGo = cam.GameObject;
         camGo.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
-        Camera cam = camGo.AddComponent<Camera>();
 
         var light = new Vector4(-0.4f, 1f, -0.6f, 0f);
         Solid(world, "Floor", MeshShapes.Box(new Vector3(6f, 0.1f, 6f)), new Vector3(0f, -0.05f, 0f), Floor, light);
@@ -60,24 +59,19 @@ public sealed class RoomScreenshotTests
         PixelImage? frame = null;
         byte[]? photoPng = null;
         int particlesDrawn = 0;
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 10 }))
+        WindowScene.Run(world, new HostOptions { MaxFrames = 10 }, h =>
         {
-            host.Open();
-            host.AfterFrame = h =>
+            particlesDrawn = Math.Max(particlesDrawn, h.Scene3D.ParticlesDrawnLastFrame);
+            if (h.FramesRun == 8)
             {
-                particlesDrawn = Math.Max(particlesDrawn, h.Scene3D.ParticlesDrawnLastFrame);
-                if (h.FramesRun == 8)
-                {
-                    h.Renderer.CaptureNextFrame(p => frame = p);
-                }
+                h.Renderer.CaptureNextFrame(p => frame = p);
+            }
 
-                if (h.FramesRun == 9)
-                {
-                    photoPng = ScreenShotUtility.GetTexturePNG(target, new PixelImage(270, 480), new PixelRect(0, 0, 270, 480));
-                }
-            };
-            host.Run();
-        }
+            if (h.FramesRun == 9)
+            {
+                photoPng = ScreenShotUtility.GetTexturePNG(target, new PixelImage(270, 480), new PixelRect(0, 0, 270, 480));
+            }
+        });
 
         Assert.NotNull(frame);
         Assert.NotNull(photoPng);
@@ -150,9 +144,6 @@ public sealed class RoomScreenshotTests
     private static Color Pixel(PixelImage pic, Vector3 screen) =>
         pic.GetPixel(Math.Clamp((int)screen.X, 0, pic.Width - 1), Math.Clamp(pic.Height - 1 - (int)screen.Y, 0, pic.Height - 1));
 
-    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.035f)
-    {
-        bool near = MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance && MathF.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(near, what + ": expected " + expected + ", got " + actual);
-    }
+    private static void AssertNear(Color expected, Color actual, string what, float tolerance = 0.035f) =>
+        WindowScene.AssertNear(expected, actual, what, tolerance);
 }

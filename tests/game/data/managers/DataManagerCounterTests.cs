@@ -1,24 +1,13 @@
 using Lorrik.Data.Managers;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.SaveData;
-using Lorrik.Engine.Storage;
 using R3;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Data.Managers;
 
-public sealed class DataManagerCounterTests : IDisposable
+public sealed class DataManagerCounterTests : MemorySaveTestBase
 {
-    private readonly DataTestEnv env = new();
-    private readonly MemoryKeyValueStore store;
-
-    public DataManagerCounterTests()
-    {
-        store = env.UseMemorySave();
-    }
-
-    public void Dispose() => env.Dispose();
-
     private static PlayerSaveDataStatus Status => PlayerSaveData.Instance.Status;
 
     [Fact]

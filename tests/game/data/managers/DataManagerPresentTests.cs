@@ -1,23 +1,12 @@
 using Lorrik.Data;
 using Lorrik.Data.Managers;
 using Lorrik.Data.SaveData;
-using Lorrik.Engine.Storage;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Data.Managers;
 
-public sealed class DataManagerPresentTests : IDisposable
+public sealed class DataManagerPresentTests : MemorySaveTestBase
 {
-    private readonly DataTestEnv env = new();
-    private readonly MemoryKeyValueStore store;
-
-    public DataManagerPresentTests()
-    {
-        store = env.UseMemorySave();
-    }
-
-    public void Dispose() => env.Dispose();
-
     private static DataManagerHomePresent Home => DataManagerHomePresent.Instance;
 
     private static DataManagerShopCoinPresent Shop => DataManagerShopCoinPresent.Instance;

@@ -1,24 +1,13 @@
 using Lorrik.Data.Managers;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.SaveData;
-using Lorrik.Engine.Storage;
 using R3;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Data.Managers;
 
-public sealed class DataManagerStockAndAppTests : IDisposable
+public sealed class DataManagerStockAndAppTests : MemorySaveTestBase
 {
-    private readonly DataTestEnv env = new();
-    private readonly MemoryKeyValueStore store;
-
-    public DataManagerStockAndAppTests()
-    {
-        store = env.UseMemorySave();
-    }
-
-    public void Dispose() => env.Dispose();
-
     [Fact]
     public void StockedRewardsKeepTheirOrderAndCount()
     {

@@ -13,13 +13,11 @@ namespace Lorrik.Engine.Services.Ads.Simulated;
 /// </summary>
 public sealed class SimulatedNativeVideo : Component, INativeVideoAd
 {
-    private readonly List<Action> outbox = new();
+    private readonly SimulatedAdOutbox outbox = new();
+    private readonly SimulatedAdLoad load = new();
     private readonly SimulatedAdTap clickTap = new();
     private AdUnitConfig? config;
     private bool hasAd;
-    private bool isLoading;
-    private float loadRemaining;
-    private int loadResult;
     private bool isPlaying;
     private bool sentFinished;
     private float playElapsed;
@@ -43,7 +41,7 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
     /// <summary>The placeholder clip is on the screen.</summary>
     public bool IsShowing => isPlaying && frame.IsVisibleSize;
 
-    public bool IsLoading => isLoading;
+    public bool IsLoading => load.IsLoading;
 
     public bool HasAd => hasAd;
 
@@ -59,23 +57,15 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
     public void Load()
     {
         string id = config?.CurrentId ?? "";
-        if (isLoading)
+        if (load.IsLoading)
         {
-            Post(() => LoadFailed?.Invoke(id, SimulatedAdErrorCodes.LoadNotFinished));
+            outbox.Post(() => LoadFailed?.Invoke(id, SimulatedAdErrorCodes.LoadNotFinished));
             return;
         }
 
-        isLoading = true;
-        if (!SimulatedAdErrorCodes.IsValidAdUnitId(id))
-        {
-            loadResult = SimulatedAdErrorCodes.InvalidAdUnitId;
-        }
-        else
-        {
-            loadResult = SimulatedAdSettings.NativeErrorCode ?? (SimulatedAdSettings.NoFill ? SimulatedAdErrorCodes.NoFill : -1);
-        }
-
-        loadRemaining = SimulatedAdSettings.NeverAnswer ? float.PositiveInfinity : SimulatedAdSettings.LoadDelay;
+        load.Start(SimulatedAdErrorCodes.IsValidAdUnitId(id)
+            ? SimulatedAdSettings.NativeErrorCode ?? (SimulatedAdSettings.NoFill ? SimulatedAdErrorCodes.NoFill : -1)
+            : SimulatedAdErrorCodes.InvalidAdUnitId);
     }
 
     public void SetFrame(AdViewRect frame)
@@ -92,7 +82,7 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
         if (!hasAd)
         {
             string id = config?.CurrentId ?? "";
-            Post(() => LoadFailed?.Invoke(id, SimulatedAdErrorCodes.PlayFailed));
+            outbox.Post(() => LoadFailed?.Invoke(id, SimulatedAdErrorCodes.PlayFailed));
             return;
         }
 
@@ -104,7 +94,7 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
         EnsureView();
         view!.SetActive(true);
         Layout();
-        Post(() => PlaybackStarted?.Invoke());
+        outbox.Post(() => PlaybackStarted?.Invoke());
     }
 
     public void Hide()
@@ -117,30 +107,24 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
     {
         Hide();
         hasAd = false;
-        isLoading = false;
+        load.Cancel();
     }
 
     protected override void Update()
     {
-        Deliver();
+        outbox.Deliver();
         float dt = World.Time.UnscaledDeltaTime;
-        if (isLoading)
+        if (load.Tick(dt, out int code))
         {
-            loadRemaining -= dt;
-            if (loadRemaining <= 0f)
+            if (code < 0)
             {
-                isLoading = false;
-                if (loadResult < 0)
-                {
-                    hasAd = true;
-                    Post(() => LoadFinished?.Invoke());
-                }
-                else
-                {
-                    int code = loadResult;
-                    string id = config?.CurrentId ?? "";
-                    Post(() => LoadFailed?.Invoke(id, code));
-                }
+                hasAd = true;
+                outbox.Post(() => LoadFinished?.Invoke());
+            }
+            else
+            {
+                string id = config?.CurrentId ?? "";
+                outbox.Post(() => LoadFailed?.Invoke(id, code));
             }
         }
 
@@ -153,32 +137,15 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
         if (!sentFinished && playElapsed >= clipSeconds)
         {
             sentFinished = true;
-            Post(() => PlaybackFinished?.Invoke());
+            outbox.Post(() => PlaybackFinished?.Invoke());
         }
 
         if (IsShowing && clickTap.Check(InputSystem.Current, World.Screen, ToFractions()))
         {
-            Post(() => Clicked?.Invoke());
+            outbox.Post(() => Clicked?.Invoke());
         }
 
         Layout();
-    }
-
-    private void Post(Action raise) => outbox.Add(raise);
-
-    private void Deliver()
-    {
-        if (outbox.Count == 0)
-        {
-            return;
-        }
-
-        Action[] due = outbox.ToArray();
-        outbox.Clear();
-        foreach (Action a in due)
-        {
-            a();
-        }
     }
 
     /// <summary>The view's rectangle in screen fractions (y up).</summary>
@@ -228,33 +195,12 @@ public sealed class SimulatedNativeVideo : Component, INativeVideoAd
         view = new GameObject("SimulatedNativeVideo", World);
         view.Transform.SetParent(Transform, false);
         view.SetActive(false);
-        backdrop = Image("Clip", o, SimulatedAdArt.NativeBackdrop);
-        head = Image("PlayHead", o + 1, null);
+        backdrop = SimulatedAdParts.Image(view, "Clip", o, SimulatedAdArt.NativeBackdrop);
+        head = SimulatedAdParts.Image(view, "PlayHead", o + 1, null);
         head.Tint = SimulatedAdArt.NativeHead;
-        ball = Image("Ball", o + 1, SimulatedAdArt.Ball);
+        ball = SimulatedAdParts.Image(view, "Ball", o + 1, SimulatedAdArt.Ball);
 
-        label = Text("Label", o + 2, "AD");
-        caption = Text("Caption", o + 2, "SIMULATED");
-    }
-
-    private ScreenText Text(string name, int order, string text)
-    {
-        var go = new GameObject(name, World);
-        go.Transform.SetParent(view!.Transform, false);
-        ScreenText t = go.AddComponent<ScreenText>();
-        t.SortOrder = order;
-        t.Text = text;
-        t.Color = SimulatedAdArt.NativeHead;
-        return t;
-    }
-
-    private ScreenImage Image(string name, int order, PixelImage? picture)
-    {
-        var go = new GameObject(name, World);
-        go.Transform.SetParent(view!.Transform, false);
-        ScreenImage img = go.AddComponent<ScreenImage>();
-        img.SortOrder = order;
-        img.Picture = picture;
-        return img;
+        label = SimulatedAdParts.Text(view, "Label", o + 2, "AD", SimulatedAdArt.NativeHead);
+        caption = SimulatedAdParts.Text(view, "Caption", o + 2, "SIMULATED", SimulatedAdArt.NativeHead);
     }
 }

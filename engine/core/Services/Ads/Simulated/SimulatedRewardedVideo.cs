@@ -18,13 +18,11 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
     /// <summary>The close button, in screen fractions (left, bottom, right, top).</summary>
     public static readonly (float Left, float Bottom, float Right, float Top) CloseButtonRect = (0.83f, 0.905f, 0.95f, 0.972f);
 
-    private readonly List<Action> outbox = new();
+    private readonly SimulatedAdOutbox outbox = new();
+    private readonly SimulatedAdLoad load = new();
     private readonly SimulatedAdTap closeTap = new();
     private AdUnitConfig? config;
     private bool isPrepared;
-    private bool isLoading;
-    private float loadRemaining;
-    private int loadResult;
     private bool isPlaying;
     private bool isFinished;
     private float playElapsed;
@@ -54,7 +52,7 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
     /// <summary>The close button can be tapped.</summary>
     public bool IsCloseButtonShown => isPlaying && closeImage != null && closeImage.GameObject.ActiveSelf;
 
-    public bool IsLoading => isLoading;
+    public bool IsLoading => load.IsLoading;
 
     public void Configure(AdUnitConfig config) => this.config = config;
 
@@ -66,17 +64,9 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
         }
 
         // A new request replaces one still in flight.
-        isLoading = true;
-        if (config == null || !SimulatedAdErrorCodes.IsValidAdUnitId(config.CurrentId))
-        {
-            loadResult = SimulatedAdErrorCodes.InvalidAdUnitId;
-        }
-        else
-        {
-            loadResult = SimulatedAdSettings.NoFill ? SimulatedAdErrorCodes.NoFill : -1;
-        }
-
-        loadRemaining = SimulatedAdSettings.NeverAnswer ? float.PositiveInfinity : SimulatedAdSettings.LoadDelay;
+        load.Start(config == null || !SimulatedAdErrorCodes.IsValidAdUnitId(config.CurrentId)
+            ? SimulatedAdErrorCodes.InvalidAdUnitId
+            : SimulatedAdSettings.NoFill ? SimulatedAdErrorCodes.NoFill : -1);
     }
 
     public void Play()
@@ -89,14 +79,14 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
 
         if (!isPrepared)
         {
-            Post(() => PlaybackFailed?.Invoke());
+            outbox.Post(() => PlaybackFailed?.Invoke());
             return;
         }
 
         isPrepared = false;
         if (SimulatedAdSettings.PlayFailure)
         {
-            Post(() => PlaybackFailed?.Invoke());
+            outbox.Post(() => PlaybackFailed?.Invoke());
             return;
         }
 
@@ -109,13 +99,13 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
         closeImage!.GameObject.SetActive(SimulatedAdSettings.EarlyClose);
         screen!.SetActive(true);
         Animate();
-        Post(() => PlaybackStarted?.Invoke());
+        outbox.Post(() => PlaybackStarted?.Invoke());
     }
 
     public void DisposeResource()
     {
         isPrepared = false;
-        isLoading = false;
+        load.Cancel();
         if (isPlaying)
         {
             isPlaying = false;
@@ -125,25 +115,19 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
 
     protected override void Update()
     {
-        Deliver();
+        outbox.Deliver();
         float dt = World.Time.UnscaledDeltaTime;
-        if (isLoading)
+        if (load.Tick(dt, out int code))
         {
-            loadRemaining -= dt;
-            if (loadRemaining <= 0f)
+            if (code < 0)
             {
-                isLoading = false;
-                if (loadResult < 0)
-                {
-                    isPrepared = true;
-                    Post(() => Prepared?.Invoke());
-                }
-                else
-                {
-                    int code = loadResult;
-                    string id = config?.CurrentId ?? "";
-                    Post(() => PrepareFailed?.Invoke(id, code));
-                }
+                isPrepared = true;
+                outbox.Post(() => Prepared?.Invoke());
+            }
+            else
+            {
+                string id = config?.CurrentId ?? "";
+                outbox.Post(() => PrepareFailed?.Invoke(id, code));
             }
         }
 
@@ -156,7 +140,7 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
         {
             isPlaying = false;
             screen!.SetActive(false);
-            Post(() => Closed?.Invoke());
+            outbox.Post(() => Closed?.Invoke());
             return;
         }
 
@@ -165,27 +149,10 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
         {
             isFinished = true;
             closeImage!.GameObject.SetActive(true);
-            Post(() => PlaybackFinished?.Invoke());
+            outbox.Post(() => PlaybackFinished?.Invoke());
         }
 
         Animate();
-    }
-
-    private void Post(Action raise) => outbox.Add(raise);
-
-    private void Deliver()
-    {
-        if (outbox.Count == 0)
-        {
-            return;
-        }
-
-        Action[] due = outbox.ToArray();
-        outbox.Clear();
-        foreach (Action a in due)
-        {
-            a();
-        }
     }
 
     private void Animate()
@@ -253,25 +220,16 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
 
     private ScreenImage Image(string name, int order, PixelImage? picture, (float, float, float, float) rect)
     {
-        var go = new GameObject(name, World);
-        go.Transform.SetParent(screen!.Transform, false);
-        ScreenImage img = go.AddComponent<ScreenImage>();
-        img.SortOrder = order;
-        img.Picture = picture;
+        ScreenImage img = SimulatedAdParts.Image(screen!, name, order, picture);
         img.Rect = rect;
         return img;
     }
 
     private ScreenText Text(string name, int order, string text, float size, Vector2 center, Color color)
     {
-        var go = new GameObject(name, World);
-        go.Transform.SetParent(screen!.Transform, false);
-        ScreenText t = go.AddComponent<ScreenText>();
-        t.SortOrder = order;
-        t.Text = text;
+        ScreenText t = SimulatedAdParts.Text(screen!, name, order, text, color);
         t.Size = size;
         t.Center = center;
-        t.Color = color;
         return t;
     }
 }
