@@ -14,6 +14,10 @@ public static class DataAssetLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+
+        // An explicit null where a row needs a value fails the load, naming the file, instead of
+        // crashing a rule later.
+        RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter() },
     };
 

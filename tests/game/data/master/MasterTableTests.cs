@@ -50,6 +50,11 @@ public sealed class MasterTableTests : IDisposable
         env.Write("DataAssets/Whip.json", asset("EntityWhip", "{\"template\":\"t\",\"rare\":1,\"name\":\"n\",\"colour\":3}"));
         ContentException unknownField = Assert.Throws<ContentException>(() => MasterWhip.Instance.Init());
         Assert.Contains("colour", unknownField.Message);
+
+        env.Write("DataAssets/Whip.json", asset("EntityWhip", "{\"template\":null,\"rare\":1,\"name\":\"n\"}"));
+        ContentException nullValue = Assert.Throws<ContentException>(() => MasterWhip.Instance.Init());
+        Assert.Equal("DataAssets/Whip", nullValue.AssetPath);
+        Assert.Contains("template", nullValue.Message);
     }
 
     [Fact]
