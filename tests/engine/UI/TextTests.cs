@@ -194,6 +194,10 @@ public sealed class TextTests : IDisposable
         TextLayout bigger = TextLayout.Build(RichText.Plain(label.Text), TestFonts.Stack, label.ResolvedFontSize + 1f, 300f);
         Assert.True(bigger.Height > 60f || bigger.Overflowed, "one size up still fits");
 
+        // Drawn again unchanged, the fitted layout is reused rather than searched for anew each frame.
+        Assert.Same(fitted, label.Layout());
+        Assert.Same(fitted, label.Layout());
+
         var coin = new Sprite(new PixelImage(64, 64), name: "GoldWhite64x64-01");
         UiText.RegisterSprites("GoldWhite64x64-01", coin);
         label.AutoSize = false;
