@@ -63,11 +63,21 @@ public static class UiBench
 
         (double steadyUs, double steadyBytes) = Measure(host, labels, changing: false);
         (double changingUs, double changingBytes) = Measure(host, labels, changing: true);
+        foreach (Label label in labels)
+        {
+            // As the dialogs' labels: the largest size that fits, found once per text.
+            label.AutoSize = true;
+            label.FontSizeMin = 8f;
+            label.FontSizeMax = 11f;
+        }
+
+        (double autoUs, double autoBytes) = Measure(host, labels, changing: false);
 
         Console.WriteLine("ui: " + Labels + " labels on " + Labels + " rounded panels, 540 x 960, " + items + " draw items, " + UiText.Atlas.GlyphCount + " glyphs in " + UiText.Atlas.Pages.Count + " atlas page(s)");
         Console.WriteLine("first build (every layout, every glyph drawn): " + cold.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + " ms");
         Console.WriteLine("steady texts, per frame (frame step + draw list): " + Format(steadyUs, steadyBytes));
         Console.WriteLine("every text changing, per frame (300 layouts + draw list): " + Format(changingUs, changingBytes));
+        Console.WriteLine("steady auto-sized texts, per frame (frame step + draw list): " + Format(autoUs, autoBytes));
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
@@ -9,13 +10,19 @@ namespace Lorrik.Engine.UI;
 /// order down (ties: the later enabled first), and inside a canvas the reverse of drawing
 /// order. A graphic counts when it is live, a raycast target, inside its rectangle and inside
 /// every enclosing mask, and no enclosing group stops raycasts. Alpha does not matter, so a
-/// clear cover blocks what lies below it.
+/// clear cover blocks what lies below it. A live <see cref="ScreenImage"/> that blocks input is
+/// drawn over every canvas, so over its rectangle nothing is hit, yet the point counts as UI.
 /// </summary>
 public static class UiRaycaster
 {
     public static List<RaycastResult> RaycastAll(World world, Vector2 screenPoint)
     {
         var results = new List<RaycastResult>();
+        if (IsBlockedByScreenImage(world, screenPoint))
+        {
+            return results;
+        }
+
         List<Canvas> canvases = Canvas.InDrawOrder(world);
         var inCanvas = new List<Graphic>();
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -39,7 +46,31 @@ public static class UiRaycaster
     }
 
     /// <summary>True when any UI element would take a press at the point (covers included).</summary>
-    public static bool IsOverUi(World world, Vector2 screenPoint) => RaycastAll(world, screenPoint).Count > 0;
+    public static bool IsOverUi(World world, Vector2 screenPoint) =>
+        IsBlockedByScreenImage(world, screenPoint) || RaycastAll(world, screenPoint).Count > 0;
+
+    private static bool IsBlockedByScreenImage(World world, Vector2 p)
+    {
+        float w = world.Screen.Width, h = world.Screen.Height;
+        if (w <= 0f || h <= 0f)
+        {
+            return false;
+        }
+
+        float fx = p.X / w, fy = p.Y / h;
+        IReadOnlyList<ScreenImage> images = ScreenImage.Drawn;
+        for (int i = 0; i < images.Count; i++)
+        {
+            ScreenImage img = images[i];
+            (float left, float bottom, float right, float top) = img.Rect;
+            if (img.BlocksInput && img.World == world && img.IsActiveAndEnabled && fx >= left && fx <= right && fy >= bottom && fy <= top)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static void Walk(GameObject go, GameObject canvasRoot, Vector2 p, List<Graphic> hits)
     {

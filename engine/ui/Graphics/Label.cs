@@ -31,6 +31,10 @@ public sealed class Label : Graphic
     private TextLayout? cached;
     private (string Text, bool Rich, float Size, float Width, float Spacing, bool Wrap, FontStack Fonts) cacheKey;
 
+    // The size auto-size found, and what it was found for: without it every draw would search again.
+    private (string Text, bool Rich, float Min, float Max, float Width, float Height, float Spacing, bool Wrap, FontStack Fonts)? fitKey;
+    private int fitSize;
+
     public Label() => RaycastTarget = false;
 
     public string Text { get; set; } = "";
@@ -75,6 +79,13 @@ public sealed class Label : Graphic
             return LayoutAt(fonts, FontSize, width);
         }
 
+        var fit = (Text, RichText, FontSizeMin, FontSizeMax, width, r.Height, LineSpacing, WordWrap, fonts);
+        if (fitKey == fit)
+        {
+            ResolvedFontSize = fitSize;
+            return LayoutAt(fonts, fitSize, width);
+        }
+
         int lo = (int)MathF.Ceiling(MathF.Max(1f, FontSizeMin)), hi = (int)MathF.Floor(MathF.Max(FontSizeMin, FontSizeMax));
         int best = lo;
         while (lo <= hi)
@@ -93,6 +104,8 @@ public sealed class Label : Graphic
         }
 
         ResolvedFontSize = best;
+        fitKey = fit;
+        fitSize = best;
         return LayoutAt(fonts, best, width);
     }
 

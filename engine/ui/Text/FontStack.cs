@@ -40,7 +40,8 @@ public sealed class FontStack
     /// <summary>The font for the character at a UTF-16 index (combining marks and joiners follow the one before).</summary>
     public TextFont FontAt(string text, int index, TextFont? previous)
     {
-        Rune r = Rune.GetRuneAt(text, index);
+        // A lone surrogate (typed, pasted or cut) reads as the replacement character instead of failing.
+        Rune.DecodeFromUtf16(text.AsSpan(index), out Rune r, out _);
         if (previous != null && (Rune.GetUnicodeCategory(r) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark
             || r.Value is 0x200D or 0xFE0F or 0xFE0E || (r.Value >= 0x3099 && r.Value <= 0x309A)) && previous.HasGlyph(r.Value))
         {

@@ -22,7 +22,7 @@ public static class LineBreaking
             return false;
         }
 
-        int cur = char.ConvertToUtf32(text, i);
+        int cur = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : text[i];
         int p = i - 1;
         if (char.IsLowSurrogate(text[p]) && p > 0)
         {

@@ -70,6 +70,28 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void AScreenImageThatBlocksInputStopsPressesOverItsRectangle()
+    {
+        // The simulated video's backdrop is such an image, drawn over every canvas.
+        Canvas game = UiFactory.CreateCanvas("game", 2);
+        Box("button", game, new Vector2(300f, 300f));
+        var go = new Lorrik.Engine.Objects.GameObject("backdrop", ui.Host.World);
+        ScreenImage backdrop = go.AddComponent<ScreenImage>();
+        backdrop.BlocksInput = true;
+        backdrop.Rect = (0f, 0f, 0.5f, 1f);
+
+        Assert.True(ui.Events.IsPointerOverUi(new Vector2(300f, 300f)));
+        Assert.Empty(ui.Events.RaycastAll(new Vector2(300f, 300f)));
+        ui.Tap(new Vector2(300f, 300f));
+        Assert.Empty(log);
+        Assert.False(ui.Events.IsPointerOverUi(new Vector2(600f, 300f)));
+
+        backdrop.BlocksInput = false;
+        ui.Tap(new Vector2(300f, 300f));
+        Assert.Equal(new[] { "button:down", "button:up", "button:click" }, log);
+    }
+
+    [Fact]
     public void MasksAndNonTargetsLetPressesThrough()
     {
         Canvas c = UiFactory.CreateCanvas("c");

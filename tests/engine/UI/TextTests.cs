@@ -75,6 +75,26 @@ public sealed class TextTests : IDisposable
         Assert.True(TextLayout.Build(RichText.Plain("Supercalifragilistic"), f, 32f, 100f).Overflowed);
     }
 
+    // Written escaped: the test runner would replace a lone surrogate in the data itself.
+    [Theory]
+    [InlineData("")]
+    [InlineData(@"\uD83D")]
+    [InlineData(@"a\uD800b")]
+    [InlineData(@"\uDC00あ\uD83D")]
+    [InlineData(@"鳥\uD83D\n\uDE00x")]
+    [InlineData("<sprite=\"NoSuchSprite\">x")]
+    public void OddTextLaysOutWithoutFailing(string escaped)
+    {
+        string text = System.Text.RegularExpressions.Regex.Unescape(escaped);
+        TextLayout t = TextLayout.Build(RichText.Parse(text, 32f), TestFonts.Stack, 32f, 40f);
+        Assert.NotEmpty(t.Lines);
+        Assert.All(t.Lines, l => Assert.True(float.IsFinite(l.Width)));
+
+        Label label = UiFactory.CreateElement("l", canvas, Vector2.Zero, new Vector2(375f, 600f), new Vector2(40f, 100f)).AddComponent<Label>();
+        label.Text = text;
+        Assert.All(UiDrawList.Build(ui.Host.World), q => Assert.True(float.IsFinite(q.P0.X) && float.IsFinite(q.P2.Y)));
+    }
+
     [Fact]
     public void ALabelDrawsTintedGlyphsFromTheSharedAtlas()
     {
@@ -173,6 +193,10 @@ public sealed class TextTests : IDisposable
         Assert.True(fitted.Height <= 60.01f && fitted.Width <= 300.01f);
         TextLayout bigger = TextLayout.Build(RichText.Plain(label.Text), TestFonts.Stack, label.ResolvedFontSize + 1f, 300f);
         Assert.True(bigger.Height > 60f || bigger.Overflowed, "one size up still fits");
+
+        // Drawn again unchanged, the fitted layout is reused rather than searched for anew each frame.
+        Assert.Same(fitted, label.Layout());
+        Assert.Same(fitted, label.Layout());
 
         var coin = new Sprite(new PixelImage(64, 64), name: "GoldWhite64x64-01");
         UiText.RegisterSprites("GoldWhite64x64-01", coin);

@@ -84,6 +84,21 @@ public sealed class SimulatedRewardedVideoTests : SimulatedAdFixture
         Assert.Equal(new[] { "started", "closed" }, EventNames);
     }
 
+    [Fact]
+    public void AVideoTakenDownByDisposeResourceStillReportsItsClose()
+    {
+        SimulatedRewardedVideo ad = Prepared();
+        ad.Play();
+        Host.Step(0.25f);
+        ad.DisposeResource();
+        StepTo(5);
+
+        // A caller that covered the input while the video played must hear that it is gone.
+        Assert.False(ad.IsShowing);
+        Assert.Empty(LiveImages(Order));
+        Assert.Equal(new[] { "started", "closed" }, EventNames);
+    }
+
     public static TheoryData<string, string, string, string?> LoadAnswers => new()
     {
         { "served", "", "", "prepared" },

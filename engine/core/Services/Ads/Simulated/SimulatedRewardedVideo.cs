@@ -108,8 +108,10 @@ public sealed class SimulatedRewardedVideo : Component, IRewardedVideoAd
         load.Cancel();
         if (isPlaying)
         {
+            // Taken down mid-play it closes as far as the caller knows, so a cover raised for it comes off.
             isPlaying = false;
             screen?.SetActive(false);
+            outbox.Post(() => Closed?.Invoke());
         }
     }
 
