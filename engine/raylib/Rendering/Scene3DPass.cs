@@ -35,6 +35,16 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int CachedMeshCount => meshes.Count;
+
+    /// <summary>Frames a mesh's GPU copy may go undrawn before it is freed.</summary>
+    public int MeshIdleFrames
+    {
+        get => meshes.IdleFrames;
+        set => meshes.IdleFrames = value;
+    }
+
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawnLastFrame { get; private set; }
 
@@ -101,7 +111,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     /// <summary>One renderer to draw; Seq keeps equal keys in the order they were found.</summary>
     private readonly record struct DrawEntry(MeshRenderer Renderer, int Queue, float Distance, int Seq);
 
-    /// <summary>Once a frame, before the first camera: counters, blend shapes, the shared material.</summary>
+    /// <summary>Once a frame, before the first camera: idle meshes freed, counters, blend shapes, the shared material.</summary>
     private void Prepare(World world)
     {
         if (preparedFrame == world.Time.FrameCount)
@@ -110,6 +120,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         }
 
         preparedFrame = world.Time.FrameCount;
+        meshes.BeginFrame(preparedFrame);
         DrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
 
