@@ -23,8 +23,10 @@ internal sealed class ParticleBatch : IDisposable
     {
         visible.Clear();
         Vector3 eye = cam.Transform.Position;
-        foreach (ParticleSystem ps in ParticleSystem.AllLive)
+        IReadOnlyList<ParticleSystem> systems = ParticleSystem.AllLive;
+        for (int i = 0; i < systems.Count; i++)
         {
+            ParticleSystem ps = systems[i];
             if (ps.World == world && ps.ParticleCount > 0 && cam.DrawsLayer(ps.GameObject.Layer))
             {
                 visible.Add((ps, Vector3.DistanceSquared(eye, ps.Transform.Position)));
