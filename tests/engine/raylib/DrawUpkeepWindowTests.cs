@@ -45,7 +45,7 @@ public sealed class DrawUpkeepWindowTests
     }
 
     [GLFact]
-    public void DrawingASteadySceneWithACanvasMakesNoGarbage()
+    public void DrawingASteadySceneWithACanvasAndParticlesMakesNoGarbage()
     {
         using var world = new World();
         world.MakeCurrent();
@@ -54,6 +54,8 @@ public sealed class DrawUpkeepWindowTests
         var canvas = new GameObject("Canvas", world);
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
+        new GameObject("Sparks", world).AddComponent<ParticleSystem>().RateOverTime = 60f;
+        new GameObject("Dust", world).AddComponent<ParticleSystem>().RateOverTime = 60f;
 
         var meter = new DrawMeter();
         long allocated = -1;
