@@ -19,6 +19,8 @@ internal sealed class TriggerTracker
 {
     private readonly PhysicsSystem system;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<(ulong Key, Pair Pair)> exits = new();
+    private readonly List<(ulong Key, Pair Pair)> enters = new();
     private Dictionary<ulong, Pair> current = new();
     private Dictionary<ulong, Pair> next = new();
 
@@ -63,19 +65,41 @@ internal sealed class TriggerTracker
             }
         }
 
-        List<Pair> exits = current.Where(kv => !next.ContainsKey(kv.Key)).OrderBy(kv => kv.Key).Select(kv => kv.Value).ToList();
-        List<Pair> enters = next.Where(kv => !current.ContainsKey(kv.Key)).OrderBy(kv => kv.Key).Select(kv => kv.Value).ToList();
+        // Reused lists: this runs every step, and a steady overlap must not make garbage.
+        Changes(current, next, exits);
+        Changes(next, current, enters);
         (current, next) = (next, current);
         next.Clear();
 
-        foreach (Pair p in exits)
+        foreach ((_, Pair p) in exits)
         {
             Deliver(p, enter: false);
         }
 
-        foreach (Pair p in enters)
+        foreach ((_, Pair p) in enters)
         {
             Deliver(p, enter: true);
+        }
+
+        exits.Clear();
+        enters.Clear();
+    }
+
+    /// <summary>The pairs of <paramref name="from"/> missing in <paramref name="other"/>, by key (keys are unique).</summary>
+    private static void Changes(Dictionary<ulong, Pair> from, Dictionary<ulong, Pair> other, List<(ulong Key, Pair Pair)> into)
+    {
+        into.Clear();
+        foreach (KeyValuePair<ulong, Pair> kv in from)
+        {
+            if (!other.ContainsKey(kv.Key))
+            {
+                into.Add((kv.Key, kv.Value));
+            }
+        }
+
+        if (into.Count > 1)
+        {
+            into.Sort(static (a, b) => a.Key.CompareTo(b.Key));
         }
     }
 

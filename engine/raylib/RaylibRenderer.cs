@@ -59,6 +59,9 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
         }
 
         UpdateViewport(world);
+
+        // Between frames, so nothing in a pending draw batch still samples a freed copy.
+        Textures.BeginFrame(world.Time.FrameCount);
         Raylib.BeginDrawing();
         InFrame = true;
         try

@@ -15,8 +15,11 @@ public static class Png
     private static readonly byte[] signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] crcTable = MakeCrcTable();
 
-    /// <summary>Longest side accepted when decoding, so a bad header cannot ask for gigabytes.</summary>
+    /// <summary>Longest side accepted when decoding.</summary>
     public const int MaxSide = 16384;
+
+    /// <summary>Most bytes deflate can unpack from one (its longest match, 258 bytes, costs two bits at best).</summary>
+    private const long MaxInflateRatio = 1032;
 
     public static byte[] Encode(PixelImage picture)
     {
@@ -145,6 +148,18 @@ public static class Png
         if (hd.ColourType == 3 && palette == null)
         {
             throw new InvalidDataException("palette PNG without a PLTE chunk");
+        }
+
+        // Checked before anything is allocated, so a bad header cannot ask for gigabytes.
+        long raw = (long)(hd.Stride + 1) * hd.Height;
+        if (raw > Array.MaxLength)
+        {
+            throw new InvalidDataException("PNG size " + hd.Width + " × " + hd.Height + " at " + hd.BitDepth + " bits is too large to read");
+        }
+
+        if (raw > (idat.Length * MaxInflateRatio) + 1024)
+        {
+            throw new InvalidDataException("PNG image data is cut short");
         }
 
         byte[] rows = Inflate(idat, hd);

@@ -158,6 +158,7 @@ public sealed class Transform
     /// <summary>
     /// Moves this object under a new parent (null = scene root), appended as the last child.
     /// With <paramref name="worldPositionStays"/> the world pose is kept; otherwise the local one.
+    /// Moved under a destroyed object, it is destroyed with it.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -205,6 +206,12 @@ public sealed class Transform
         else
         {
             MarkDirty();
+        }
+
+        // Under a destroyed object it goes with it; left alone it would live on outside every scene.
+        if (parent != null && parent.GameObject.IsDestroyed)
+        {
+            GameObject.World.DestroyObject(GameObject);
         }
     }
 

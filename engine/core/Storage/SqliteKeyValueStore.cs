@@ -136,7 +136,9 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
 
             Execute(conn, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             committed.Clear();
-            foreach ((string key, StoredValue value) in ReadAll(conn))
+            var rows = new List<(string Key, StoredValue Value)>();
+            ReadAll(conn, rows);
+            foreach ((string key, StoredValue value) in rows)
             {
                 committed[key] = value;
             }
@@ -174,11 +176,11 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         {
             using var old = new SqliteConnection(ConnectionString(aside, SqliteOpenMode.ReadOnly));
             old.Open();
-            salvaged.AddRange(ReadAll(old));
+            ReadAll(old, salvaged);
         }
         catch (SqliteException)
         {
-            // Nothing readable is left; the damaged file stays beside the new one.
+            // The rest is unreadable; what was read before the damage is kept, and the damaged file stays beside the new one.
         }
 
         Log.Error($"The save file was damaged (SQLite error {cause.SqliteErrorCode}); it was moved to {Path.GetFileName(aside)} and {salvaged.Count} entries were carried over.");
@@ -203,9 +205,9 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
         return conn;
     }
 
-    private static List<(string Key, StoredValue Value)> ReadAll(SqliteConnection conn)
+    /// <summary>Adds every entry to <paramref name="rows"/> as it is read, so a read that fails part way keeps what came before.</summary>
+    private static void ReadAll(SqliteConnection conn, List<(string Key, StoredValue Value)> rows)
     {
-        var rows = new List<(string, StoredValue)>();
         using SqliteCommand cmd = conn.CreateCommand();
         cmd.CommandText = "SELECT key, kind, value FROM kv";
         using SqliteDataReader r = cmd.ExecuteReader();
@@ -230,8 +232,6 @@ public sealed class SqliteKeyValueStore : BufferedKeyValueStore
                     break;
             }
         }
-
-        return rows;
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>

@@ -7,18 +7,53 @@ namespace Lorrik.Engine.RaylibBackend.Rendering;
 
 /// <summary>
 /// GPU copies of meshes, uploaded on first draw and again when a mesh's version changes.
-/// Keyed by the mesh object; a mesh that fails validation is skipped (logged once).
-/// Main thread only; disposed with the 3D pass.
+/// Keyed by the mesh object; a mesh that fails validation is skipped (logged once). A copy not
+/// drawn for <see cref="IdleFrames"/> frames is freed (a later draw uploads it again), so meshes
+/// of destroyed objects do not pile up on the GPU. Main thread only; disposed with the 3D pass.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<Lorrik.Engine.Rendering.Mesh, (RMesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Lorrik.Engine.Rendering.Mesh, (RMesh Gpu, int Version, int LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Lorrik.Engine.Rendering.Mesh> broken = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Lorrik.Engine.Rendering.Mesh> idle = new();
+    private int frame;
+
+    /// <summary>Frames a copy may go undrawn before it is freed.</summary>
+    public int IdleFrames { get; set; } = 300;
+
+    public int Count => meshes.Count;
+
+    /// <summary>Starts a frame: frees the copies not drawn in the last <see cref="IdleFrames"/> frames.</summary>
+    public void BeginFrame(int frameCount)
+    {
+        frame = frameCount;
+        idle.Clear();
+        foreach (KeyValuePair<Lorrik.Engine.Rendering.Mesh, (RMesh Gpu, int Version, int LastUsed)> e in meshes)
+        {
+            if (frame - e.Value.LastUsed > IdleFrames)
+            {
+                idle.Add(e.Key);
+            }
+        }
+
+        foreach (Lorrik.Engine.Rendering.Mesh m in idle)
+        {
+            meshes.Remove(m, out var entry);
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+
+        idle.Clear();
+    }
 
     public bool TryGet(Lorrik.Engine.Rendering.Mesh mesh, out RMesh gpu)
     {
         if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
+            if (entry.LastUsed != frame)
+            {
+                meshes[mesh] = (entry.Gpu, entry.Version, frame);
+            }
+
             gpu = entry.Gpu;
             return true;
         }
@@ -49,7 +84,7 @@ internal sealed class MeshCache : IDisposable
         }
 
         gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.Version);
+        meshes[mesh] = (gpu, mesh.Version, frame);
         return true;
     }
 
@@ -95,7 +130,7 @@ internal sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in meshes.Values)
+        foreach (var (gpu, _, _) in meshes.Values)
         {
             Raylib.UnloadMesh(gpu);
         }

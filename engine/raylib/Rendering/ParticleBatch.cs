@@ -15,7 +15,7 @@ internal sealed class ParticleBatch : IDisposable
 {
     private const int QuadsPerBegin = 1024;
 
-    private readonly List<(ParticleSystem System, float Distance)> visible = new();
+    private readonly List<(ParticleSystem System, float Distance, int Seq)> visible = new();
     private PixelImage? dot;
 
     /// <summary>Draws and returns the number of particles drawn.</summary>
@@ -23,11 +23,13 @@ internal sealed class ParticleBatch : IDisposable
     {
         visible.Clear();
         Vector3 eye = cam.Transform.Position;
-        foreach (ParticleSystem ps in ParticleSystem.AllLive)
+        IReadOnlyList<ParticleSystem> systems = ParticleSystem.AllLive;
+        for (int i = 0; i < systems.Count; i++)
         {
+            ParticleSystem ps = systems[i];
             if (ps.World == world && ps.ParticleCount > 0 && cam.DrawsLayer(ps.GameObject.Layer))
             {
-                visible.Add((ps, Vector3.DistanceSquared(eye, ps.Transform.Position)));
+                visible.Add((ps, Vector3.DistanceSquared(eye, ps.Transform.Position), visible.Count));
             }
         }
 
@@ -43,7 +45,9 @@ internal sealed class ParticleBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var (ps, _) in visible.OrderByDescending(v => v.Distance))
+            // Far first, equal distances in the order found (Seq makes the order total, so no LINQ garbage per frame).
+            visible.Sort(static (a, b) => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Seq.CompareTo(b.Seq));
+            foreach ((ParticleSystem ps, _, _) in visible)
             {
                 Texture2D tex = renderer.Textures.Get(ps.Texture ?? Dot());
                 Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lorrik.Engine.Animation;
+using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Maths;
 using Lorrik.Engine.Rendering;
@@ -26,6 +27,8 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     private readonly List<DrawEntry> opaque = new();
     private readonly List<DrawEntry> blended = new();
     private readonly List<(Camera Camera, int Seq)> cameras = new();
+    private readonly List<Camera> offscreenOrder = new();
+    private readonly List<Camera> screenOrder = new();
     private RMaterial gpuMaterial;
     private bool hasMaterial;
     private int preparedFrame = -1;
@@ -34,6 +37,16 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 
     /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int CachedMeshCount => meshes.Count;
+
+    /// <summary>Frames a mesh's GPU copy may go undrawn before it is freed.</summary>
+    public int MeshIdleFrames
+    {
+        get => meshes.IdleFrames;
+        set => meshes.IdleFrames = value;
+    }
 
     /// <summary>Particles drawn in the last frame, over all cameras.</summary>
     public int ParticlesDrawnLastFrame { get; private set; }
@@ -72,27 +85,32 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     }
 
     /// <summary>By depth, ties in the order they went live; a copy, so drawing may enable or disable cameras.</summary>
-    private Camera[] LiveCameras(World world, bool offscreen)
+    private List<Camera> LiveCameras(World world, bool offscreen)
     {
         cameras.Clear();
-        foreach (Camera c in Camera.AllLive)
+        // Indexed: a foreach over the read-only view would box its enumerator every frame.
+        IReadOnlyList<Camera> live = Camera.AllLive;
+        for (int i = 0; i < live.Count; i++)
         {
+            Camera c = live[i];
             if (c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen)
             {
                 cameras.Add((c, cameras.Count));
             }
         }
 
+        // One list per group, reused every frame: the screen's is walked while the offscreen one is not.
+        List<Camera> result = offscreen ? offscreenOrder : screenOrder;
+        result.Clear();
         if (cameras.Count == 0)
         {
-            return Array.Empty<Camera>();
+            return result;
         }
 
         cameras.Sort(static (a, b) => a.Camera.Depth != b.Camera.Depth ? a.Camera.Depth.CompareTo(b.Camera.Depth) : a.Seq.CompareTo(b.Seq));
-        var result = new Camera[cameras.Count];
-        for (int i = 0; i < result.Length; i++)
+        foreach ((Camera c, _) in cameras)
         {
-            result[i] = cameras[i].Camera;
+            result.Add(c);
         }
 
         return result;
@@ -101,7 +119,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     /// <summary>One renderer to draw; Seq keeps equal keys in the order they were found.</summary>
     private readonly record struct DrawEntry(MeshRenderer Renderer, int Queue, float Distance, int Seq);
 
-    /// <summary>Once a frame, before the first camera: counters, blend shapes, the shared material.</summary>
+    /// <summary>Once a frame, before the first camera: idle meshes freed, counters, blend shapes, the shared material.</summary>
     private void Prepare(World world)
     {
         if (preparedFrame == world.Time.FrameCount)
@@ -110,6 +128,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         }
 
         preparedFrame = world.Time.FrameCount;
+        meshes.BeginFrame(preparedFrame);
         DrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
 
@@ -196,8 +215,10 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         opaque.Clear();
         blended.Clear();
         Vector3 eye = cam.Transform.Position;
-        foreach (MeshRenderer r in MeshRenderer.AllLive)
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllLive;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            MeshRenderer r = renderers[i];
             if (r.World != world || r.Mesh == null || r.DrawnMaterial == null || !cam.DrawsLayer(r.GameObject.Layer))
             {
                 continue;
@@ -295,17 +316,34 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
             return;
         }
 
-        foreach (var (name, picture) in m.Textures)
+        // Through the concrete dictionary, like the values above: no enumerator boxed per draw.
+        if (m.Textures is Dictionary<string, PixelImage> textures)
         {
-            int slot = name == ShaderNames.MainTexProperty ? 0 : next++;
-            if (slot > 2)
+            foreach (KeyValuePair<string, PixelImage> kv in textures)
             {
-                continue;
+                BindTexture(renderer, s, kv.Key, kv.Value, ref next);
             }
-
-            gpuMaterial.Maps[albedo + slot].Texture = renderer.Textures.Get(picture);
-            s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = s.Location(name);
         }
+        else
+        {
+            foreach (KeyValuePair<string, PixelImage> kv in m.Textures)
+            {
+                BindTexture(renderer, s, kv.Key, kv.Value, ref next);
+            }
+        }
+    }
+
+    private unsafe void BindTexture(RaylibRenderer renderer, ShaderLibrary.Entry s, string name, PixelImage picture, ref int next)
+    {
+        int albedo = (int)MaterialMapIndex.Albedo;
+        int slot = name == ShaderNames.MainTexProperty ? 0 : next++;
+        if (slot > 2)
+        {
+            return;
+        }
+
+        gpuMaterial.Maps[albedo + slot].Texture = renderer.Textures.Get(picture);
+        s.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = s.Location(name);
     }
 
     private static void SetFloat(ShaderLibrary.Entry s, string name, float v)

@@ -52,11 +52,28 @@ public sealed class Canvas : Component
     public Vector2 CanvasSize => new Vector2(World.Screen.Width, World.Screen.Height) / ScaleFactor;
 
     /// <summary>The live canvases of a world in drawing order (lowest first).</summary>
-    public static List<Canvas> InDrawOrder(World world) =>
-        live.Where(c => c.World == world && c.IsActiveAndEnabled && c.GetComponent<RectTransform>() != null)
-            .OrderBy(c => c.SortOrder)
-            .ThenBy(c => c.EnableStamp)
-            .ToList();
+    public static List<Canvas> InDrawOrder(World world) => InDrawOrder(world, new List<Canvas>());
+
+    /// <summary>Fills a list the caller keeps (cleared first), so the per-frame draw makes no garbage.</summary>
+    public static List<Canvas> InDrawOrder(World world, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (Canvas c in live)
+        {
+            if (c.World == world && c.IsActiveAndEnabled && c.GetComponent<RectTransform>() != null)
+            {
+                into.Add(c);
+            }
+        }
+
+        // Enable stamps are unique, so this order is total and the same as a stable sort by sort order.
+        if (into.Count > 1)
+        {
+            into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableStamp.CompareTo(b.EnableStamp));
+        }
+
+        return into;
+    }
 
     protected override void OnEnable()
     {

@@ -9,9 +9,21 @@ namespace Lorrik.Engine.UI;
 /// </summary>
 public sealed class UiDrawContext
 {
-    private readonly List<UiDrawItem> items;
+    private static readonly List<UiDrawItem> None = new(0);
+    private List<UiDrawItem> items;
 
     internal UiDrawContext(List<UiDrawItem> items) => this.items = items;
+
+    /// <summary>Ready for another build into <paramref name="into"/> (null lets go of the last list).</summary>
+    internal void Reset(List<UiDrawItem>? into)
+    {
+        items = into ?? None;
+        LocalToScreen = Matrix3x2.Identity;
+        Alpha = 1f;
+        Clip = null;
+        Source = null;
+        Scale = 1f;
+    }
 
     internal Matrix3x2 LocalToScreen { get; set; }
 

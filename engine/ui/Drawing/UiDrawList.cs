@@ -11,20 +11,33 @@ namespace Lorrik.Engine.UI;
 /// </summary>
 public static class UiDrawList
 {
+    // Reused by every build (main thread only), and emptied after, so no canvas is kept alive.
+    private static readonly List<Canvas> canvases = new();
+    private static readonly UiDrawContext context = new(new List<UiDrawItem>());
+
     public static List<UiDrawItem> Build(World world) => Build(world, new List<UiDrawItem>());
 
     /// <summary>Fills a list the caller keeps (cleared first), so a frame makes no garbage.</summary>
     public static List<UiDrawItem> Build(World world, List<UiDrawItem> items)
     {
         items.Clear();
-        var context = new UiDrawContext(items);
-        foreach (Canvas canvas in Canvas.InDrawOrder(world))
+        context.Reset(items);
+        try
         {
-            GameObject root = canvas.GameObject;
-            float alpha = root.Parent == null ? 1f : CanvasGroup.AlphaOf(root.Parent);
-            UiRect? clip = root.Parent == null ? null : UiClip.Of(root.Parent);
-            float scale = canvas.ScaleFactor;
-            Walk(root, root, context, alpha, clip, scale);
+            Canvas.InDrawOrder(world, canvases);
+            foreach (Canvas canvas in canvases)
+            {
+                GameObject root = canvas.GameObject;
+                float alpha = root.Parent == null ? 1f : CanvasGroup.AlphaOf(root.Parent);
+                UiRect? clip = root.Parent == null ? null : UiClip.Of(root.Parent);
+                float scale = canvas.ScaleFactor;
+                Walk(root, root, context, alpha, clip, scale);
+            }
+        }
+        finally
+        {
+            canvases.Clear();
+            context.Reset(null);
         }
 
         return items;

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text;
 using Lorrik.Engine.Assets;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
@@ -78,6 +80,46 @@ public sealed class PngTests
         Assert.Contains("past the end", Assert.Throws<InvalidDataException>(() => Png.Decode(good.AsSpan(0, good.Length - 20))).Message);
         Assert.Contains("signature", Assert.Throws<InvalidDataException>(() => Png.Decode(new byte[40])).Message);
         Assert.Contains("interlac", Assert.Throws<InvalidDataException>(() => Png.Decode(Convert.FromBase64String(Interlaced))).Message);
+    }
+
+    [Theory]
+    [InlineData(8, "cut short")]
+    [InlineData(16, "too large")]
+    public void AHugeHeaderOverLittleDataFailsWithoutAllocatingForIt(int bits, string reason)
+    {
+        byte[] header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Png.MaxSide);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Png.MaxSide);
+        (header[8], header[9]) = ((byte)bits, (byte)6);
+        byte[] file = new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }
+            .Concat(Chunk("IHDR", header))
+            .Concat(Chunk("IDAT", new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 }))
+            .Concat(Chunk("IEND", Array.Empty<byte>()))
+            .ToArray();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Contains(reason, Assert.Throws<InvalidDataException>(() => Png.Decode(file)).Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16_000_000, "decoding allocated for the claimed size");
+    }
+
+    private static byte[] Chunk(string type, byte[] body)
+    {
+        byte[] typeAndBody = Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in typeAndBody)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        var chunk = new byte[12 + body.Length];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, body.Length);
+        typeAndBody.CopyTo(chunk, 4);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + body.Length), ~crc);
+        return chunk;
     }
 
     [Fact]

@@ -187,6 +187,32 @@ public sealed class LifecycleTests : KernelFixture
         Assert.Null(World.Find("b"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectParentedUnderADestroyedOneGoesWithIt(bool parentGoneBeforeThisFrame)
+    {
+        Probe parent = Make<Probe>("parent");
+        Host.Step();
+        if (parentGoneBeforeThisFrame)
+        {
+            EngineObject.Destroy(parent.GameObject);
+            Host.Step();
+        }
+
+        Probe child = Make<Probe>("child");
+        Host.Step();
+        Take();
+        EngineObject.Destroy(parent.GameObject);
+        child.Transform.SetParent(parent.Transform);
+        Assert.False(child.GameObject.IsAlive());
+
+        Host.Step();
+        Host.Step();
+        List<string> seen = Take().Where(l => l.StartsWith("child.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "child.OnDisable", "child.OnDestroy" }, seen);
+    }
+
     private sealed class Faulty : Component
     {
         protected override void Start() => throw new InvalidOperationException("start broke");

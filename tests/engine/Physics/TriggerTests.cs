@@ -157,6 +157,21 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(["Eye+Pellet", "Bird+Pellet", "Pellet+Eye"], events);
     }
 
+    [Fact]
+    public void ASteadyOverlapAllocatesNothingPerStep()
+    {
+        Recorded(Sphere("Sensor", Vector3.Zero, 1f, trigger: true));
+        Recorded(Sphere("Seed", new Vector3(0.3f, 0f, 0f), 0.2f));
+        Host.StepFrames(5);
+        events.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepFrames(60);
+        long perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        Assert.Empty(events);
+        Assert.True(perStep == 0, perStep + " bytes per step");
+    }
+
     private T Recorded<T>(T collider) where T : Collider
     {
         collider.GameObject.AddComponent<Recorder>().Events = events;

@@ -116,6 +116,29 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void EntriesReadBeforeTheDamageInAFileAreCarriedOver()
+    {
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                store.SetString("k" + i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), new string('x', 600));
+            }
+
+            store.Save();
+        }
+
+        // Garbage over the last pages: the first entries stay readable, the scan breaks later on.
+        byte[] bytes = File.ReadAllBytes(DbPath);
+        Array.Fill(bytes, (byte)0xA5, bytes.Length - (8 * 4096), 8 * 4096);
+        File.WriteAllBytes(DbPath, bytes);
+
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        Assert.True(reopened.TryGetString("k000", out string first) && first.Length == 600);
+        Assert.Single(sink.Errors, e => e.Contains("damaged", StringComparison.Ordinal) && !e.Contains(" 0 entries", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void FailedWriteKeepsChangesPendingForTheNextSave()
     {
         using var store = new SqliteKeyValueStore(DbPath);
