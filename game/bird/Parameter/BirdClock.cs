@@ -10,7 +10,7 @@ namespace Lorrik.Bird;
 /// </summary>
 internal static class BirdClock
 {
-    public static uint Now => TimeManager.Instance.GetNowUtcUnixTime();
+    public static uint Now => Lorrik.Data.DataClock.NowUtcUnix;
 
     /// <summary>Seconds from a stored time to now; 0 when the stored time is later.</summary>
     public static uint Elapsed(uint now, uint since) => TimeUtility.Elapsed(now, since);

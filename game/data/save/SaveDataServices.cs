@@ -29,7 +29,7 @@ public static class SaveDataServices
         floatRandomRange = DefaultFloatRandomRange;
     }
 
-    private static uint DefaultNow() => CommonOrvane.TimeManager.Instance.GetNowUtcUnixTime();
+    private static uint DefaultNow() => DataClock.NowUtcUnix;
 
     private static float DefaultFloatRandomRange(float min, float max) => CommonOrvane.RandomManager.Instance.FloatRandomRange(min, max);
 }
