@@ -45,9 +45,12 @@ public sealed class SaveCrashTests : IDisposable
         var watch = Stopwatch.StartNew();
         int midLoop = 0;
 
+        // Each run counts up from its own start; the starts are spread over the writer's
+        // 32-bit counter so that even the long mode's last run does not wrap to a negative one.
+        long spacing = int.MaxValue / (Kills + 1);
         for (int run = 0; run < Kills; run++)
         {
-            long start = (run + 1) * 10_000_000L;
+            long start = (run + 1) * spacing;
             using Process child = StartWriter(writer, start);
             try
             {
