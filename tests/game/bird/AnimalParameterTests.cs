@@ -257,6 +257,35 @@ public sealed class AnimalParameterTests : IDisposable
             Assert.Equal(t.sim.Now, stored.BirthTime);
             Assert.Equal(50, stored.StomachPoint);
         },
+        ["after a rebirth the store holds friendship 2, and one meal of colour 9 stores 99 × 4 then one 9"] = t =>
+        {
+            t.hatch();
+            t.storeAndRestart(r =>
+            {
+                r.SetColorFactorArray(Enumerable.Repeat((byte)7, 100).ToArray());
+                r.SetFriendshipPoint(9);
+            });
+            Assert.Equal(HomePath.Dead, t.startAfter(TimeSpan.FromDays(5)));
+            t.sim.OpenRebirthBox();
+            Assert.Equal(2, t.sim.DecodeStored(out _)!.FriendshipPoint);
+
+            Assert.True(t.sim.Feed(colorFactor: 9));
+            PlayerSaveDataStructureAnimal stored = t.sim.DecodeStored(out _)!;
+            Assert.Equal(Enumerable.Repeat((byte)4, 99).Append((byte)9), stored.ColorFactorArray!);
+            Assert.Equal(2, stored.FriendshipPoint);
+        },
+        ["the droppings for the time away are stored at once, so a fresh start within the hour places none"] = t =>
+        {
+            t.hatch();
+            t.startAfter(TimeSpan.FromHours(5));
+            Assert.True(t.sim.WhipsForTimeAway > 0);
+            Assert.Equal(t.sim.Now, t.sim.DecodeStored(out _)!.ExcreteTimeOnLogin);
+
+            Assert.Equal(HomePath.Alive, t.startAfter(TimeSpan.FromMinutes(50)));
+            Assert.Equal(0, t.sim.WhipsForTimeAway);
+            t.startAfter(TimeSpan.FromMinutes(11));
+            Assert.True(t.sim.WhipsForTimeAway > 0);
+        },
         ["a clock set back neither starves, feeds nor kills the bird"] = t =>
         {
             t.hatch();

@@ -98,6 +98,30 @@ public sealed class CoinCountManagerTests : IDisposable
     }
 
     [Fact]
+    public void WalletOverAStoredRecordKeepsItsEventCoinsThroughASave()
+    {
+        Record.SetCountNormal(120);
+        Record.SetCountRare(30);
+        Record.SetCountEvent(7);
+        Record.Save();
+        PlayerSaveData.Create(false).Load();
+
+        CoinCountManager wallet = CoinCountManager.Create(false);
+        Assert.Equal((120, 30, 7), (wallet.GetCount(CoinDefine.Type.Normal), wallet.GetCount(CoinDefine.Type.Rare), wallet.GetCount(CoinDefine.Type.Event)));
+        Assert.Equal(7, wallet.CurrCountEvent.CurrentValue);
+        Assert.True(wallet.IsEnough(CoinDefine.Type.Event, 7));
+
+        // A spend of another kind saves all three counts; a gain of event coins is stored too.
+        Assert.True(wallet.Sub(CoinDefine.Type.Normal, 20, true));
+        PlayerSaveData.Create(false).Load();
+        Assert.Equal((100, 30, 7), (Record.Normal, Record.Rare, Record.Event));
+        Assert.True(wallet.Add(CoinDefine.Type.Event, 5, true));
+        PlayerSaveData.Create(false).Load();
+        Assert.Equal(12, Record.Event);
+        Assert.Equal(12, CoinCountManager.Create(false).GetCount(CoinDefine.Type.Event));
+    }
+
+    [Fact]
     public void ShopPurchasePaysTheGrownPriceOnlyWhenAffordable()
     {
         MasterItem.Instance.Init();

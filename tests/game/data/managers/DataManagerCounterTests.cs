@@ -54,6 +54,23 @@ public sealed class DataManagerCounterTests : MemorySaveTestBase
     }
 
     [Fact]
+    public void MarkingAStepDoneTwiceLeavesItDone()
+    {
+        var flags = DataManagerTutorialFlag.Instance;
+        flags.LoadSaveData();
+
+        flags.SetDone(4);
+        flags.SetDone(4);
+
+        Assert.True(flags.IsDone(4));
+        PlayerSaveData.Create(false).Load();
+        Assert.Equal(1 << 4, Status.TutorialFlag);
+        var next = DataManagerTutorialFlag.Create(false);
+        next.LoadSaveData();
+        Assert.True(next.IsDone(4));
+    }
+
+    [Fact]
     public void WhipCollectionCountsUpToTheLimitAndKeepsTheLargestSize()
     {
         Status.SetWhipArray(new[]

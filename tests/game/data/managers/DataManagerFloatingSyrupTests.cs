@@ -70,6 +70,23 @@ public sealed class DataManagerFloatingSyrupTests : IDisposable
     }
 
     [Fact]
+    public void BonusStampIsStoredAtOnceSoARestartInTheSameHourBringsNoSecondSwarm()
+    {
+        bonusAt(27, 1, 30);
+        env.SetLocalNow(2026, 12, 27, 7, 5);
+        var syrup = DataManagerFloatingSyrup.Instance;
+        syrup.LoadSaveData();
+        Assert.True(syrup.IsAppearBonus());
+        syrup.SetBonusAppearedTimeNow();
+
+        // The game is closed without any other save and started again ten minutes later.
+        env.Clock.AdvanceSeconds(600);
+        PlayerSaveData.Create(false).Load();
+        Assert.False(check());
+        Assert.Equal(env.NowUnix - 600, PlayerSaveData.Instance.Status.FloatingSyrup.BonusAppearedTime);
+    }
+
+    [Fact]
     public void NoBonusBeforeTheFirstBonusHour()
     {
         bonusAt(26, 21, 30);

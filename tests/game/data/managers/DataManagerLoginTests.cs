@@ -1,3 +1,4 @@
+using Lorrik.Data;
 using Lorrik.Data.Managers;
 using Lorrik.Data.SaveData;
 using Lorrik.Engine.Diagnostics;
@@ -56,6 +57,29 @@ public sealed class DataManagerLoginTests : IDisposable
         Assert.Equal(streak, login.LoginContinueCount);
         Assert.Equal(newDay ? 2 : 1, callbacks);
         Assert.Equal(env.NowUnix, login.LoginUnixTime);
+    }
+
+    [Theory]
+    [InlineData(86399, 2u)]
+    [InlineData(86400, 1u)]
+    public void StreakContinuesUnderTwentyFourHoursAndTheFirstCheckIsStored(int secondsLater, uint streak)
+    {
+        // The login day follows the data clock; here it reads the same time as the device.
+        DataClock.NowUtcUnixSource = () => env.NowUnix;
+        StartAt(27, 9, 0);
+        uint first = env.NowUnix;
+
+        env.Clock.AdvanceSeconds(secondsLater);
+        PlayerSaveData.Create(false).Load();
+        DataManagerLogin next = DataManagerLogin.Create(false);
+        next.Check();
+
+        Assert.True(next.IsStepOver);
+        Assert.Equal(streak, next.LoginContinueCount);
+        Assert.Equal(first, next.FirstLoginTime);
+        PlayerSaveData.Create(false).Load();
+        PlayerSaveDataStructureLogin stored = PlayerSaveData.Instance.Status.Login;
+        Assert.Equal((streak, 2u, first, env.NowUnix), (stored.LoginCountContinue, stored.LoginCountTotal, stored.FirstLoginTime, stored.LoginUnixTime));
     }
 
     [Fact]

@@ -33,6 +33,32 @@ public sealed class DataManagerStockAndAppTests : MemorySaveTestBase
         Assert.Equal(new[] { 0, 1, 2, 3, 2 }, seen);
     }
 
+    [Fact]
+    public void ASingleAddIsStoredAtOnceAndTakingTheOldestRemovesIt()
+    {
+        var stock = DataManagerStockReward.Instance;
+        stock.LoadSaveData();
+        uint first = env.NowUnix;
+
+        Assert.True(stock.Add((int)EntityRewardStock.BonusType.LoginBonus, true));
+        Assert.Equal(new[] { ((byte)4, first) }, storedRewards());
+
+        env.Clock.AdvanceSeconds(60);
+        Assert.True(stock.Add((int)EntityRewardStock.BonusType.FoodBonus, true));
+        Assert.True(stock.Sub(0, true));
+
+        var expected = new DataManagerStockReward.StockInfo(3, first + 60);
+        Assert.Equal(new[] { expected }, stock.StockRewardList);
+        Assert.Equal(1, stock.CurrStockCount.CurrentValue);
+        Assert.Equal(new[] { (expected.RewardNo, expected.InsertedAt) }, storedRewards());
+    }
+
+    private (byte RewardNo, uint InsertedAt)[] storedRewards()
+    {
+        Assert.True(SaveDataSerializer.TryDecode(store.CommittedString(SaveKeyDefine.KEY_GAME_PLAYER_STATUS)!, out PlayerSaveDataStructureStatus? s, out string failure), failure);
+        return s!.StockRewardArray!.Select(r => (r.RewardNo, r.InsertedAt)).ToArray();
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(1)]

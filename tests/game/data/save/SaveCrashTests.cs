@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Lorrik.Data.SaveData;
 using Lorrik.Engine.Storage;
+using Lorrik.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -11,11 +12,12 @@ namespace Lorrik.Tests.Game.Data.Save;
 /// Kills a process that saves the records in a loop, at random moments, many times over the
 /// same SQLite file. After every kill each record must decode and hold one whole value that
 /// was saved (every field agreeing on one counter), never older than what was seen before.
+/// LORRIK_LONG=1 kills it 300 times instead of CI's 24.
 /// </summary>
 public sealed class SaveCrashTests : IDisposable
 {
     private const int Seed = 7;
-    private const int Kills = 24;
+    private static readonly int Kills = LongRun.Pick(24, 300);
 
     private static readonly string[] keys =
     {
@@ -43,9 +45,12 @@ public sealed class SaveCrashTests : IDisposable
         var watch = Stopwatch.StartNew();
         int midLoop = 0;
 
+        // Each run counts up from its own start; the starts are spread over the writer's
+        // 32-bit counter so that even the long mode's last run does not wrap to a negative one.
+        long spacing = int.MaxValue / (Kills + 1);
         for (int run = 0; run < Kills; run++)
         {
-            long start = (run + 1) * 10_000_000L;
+            long start = (run + 1) * spacing;
             using Process child = StartWriter(writer, start);
             try
             {
@@ -80,7 +85,7 @@ public sealed class SaveCrashTests : IDisposable
             Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".damaged-", StringComparison.Ordinal));
         }
 
-        output.WriteLine($"{Kills} kills ({midLoop} in the save loop) in {watch.ElapsedMilliseconds} ms; last counters {string.Join(", ", seen.Values)}");
+        output.WriteLine($"{Kills} kills{(LongRun.IsOn ? " (long mode)" : "")} ({midLoop} in the save loop) in {watch.ElapsedMilliseconds} ms; last counters {string.Join(", ", seen.Values)}");
         Assert.True(seen.Values.Count(v => v > 0) >= 1, "no kill landed after a save of the loop");
     }
 

@@ -3,6 +3,7 @@ using CommonOrvane;
 using Lorrik.Data.SaveData;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Storage;
+using Lorrik.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -11,12 +12,13 @@ namespace Lorrik.Tests.Game.Data.Save;
 /// <summary>
 /// Damaged stored values of every kind, seeded so that a failure names the case that shows it:
 /// the load never throws, an unreadable record is kept aside and replaced by a new one, a
-/// readable one comes out whole, and the other three records are untouched.
+/// readable one comes out whole, and the other three records are untouched. LORRIK_LONG=1 runs
+/// 100,000 cases instead of CI's 24,000.
 /// </summary>
 public sealed class SaveRecordFuzzTests : SaveDataFixture
 {
     private const int Seed = 20240611;
-    private const int Cases = 24_000;
+    private static readonly int Cases = LongRun.Pick(24_000, 100_000);
 
     private static readonly string[] keys =
     {
@@ -93,7 +95,7 @@ public sealed class SaveRecordFuzzTests : SaveDataFixture
             Log.ResetSinks();
         }
 
-        output.WriteLine($"{Cases} cases, {replaced} replaced, {watch.ElapsedMilliseconds} ms");
+        output.WriteLine($"{Cases} cases{(LongRun.IsOn ? " (long mode)" : "")}, {replaced} replaced, {watch.ElapsedMilliseconds} ms");
         Assert.InRange(replaced, Cases / 2, Cases);
     }
 

@@ -286,6 +286,39 @@ public sealed class SaveRecordLoadTests : SaveDataFixture
     }
 
     [Fact]
+    public void BirdWithNilArraysKeepsItsOtherFields()
+    {
+        var stored = new PlayerSaveDataStructureAnimal
+        {
+            AddKeyIndex = 3,
+            Name = "ぴよ",
+            Size = 750,
+            BirthTime = 1_600_000_000,
+            StomachPoint = 80,
+            FriendshipPoint = 7,
+            FullStomachTime = 1_650_000_000,
+            ColorFactorArray = null,
+            SizeFactor = 3,
+            StomachUpdatedTime = 1_690_000_000,
+            ExcreteTime = 1_699_000_000,
+            EatCountArray = null,
+            EatTime = 1_698_000_000,
+        };
+        StorePlain(SaveKeyDefine.KEY_GAME_PLAYER_ANIMAL, SaveDataSerializer.ToBytes(stored));
+
+        Data.Animal.Load();
+        Restart().Animal.Load();
+
+        PlayerSaveDataAnimal bird = Data.Animal;
+        Assert.DoesNotContain(Store.CommittedKeys, k => k.Contains(SaveKeyDefine.BrokenSuffix, StringComparison.Ordinal));
+        Assert.Empty(Sink.Errors);
+        Assert.Equal(("ぴよ", (ushort)750, 1_600_000_000u, (byte)80, (byte)7), (bird.Name, bird.Size, bird.BirthTime, bird.StomachPoint, bird.FriendshipPoint));
+        Assert.Equal((1_650_000_000u, (byte)3, 1_690_000_000u, 1_699_000_000u, 1_698_000_000u), (bird.FullStomachTime, bird.SizeFactor, bird.StomachUpdatedTime, bird.ExcreteTime, bird.EatTime));
+        Assert.All(bird.ColorFactorArray, c => Assert.Equal(4, c));
+        Assert.Equal(new byte[] { 5, 5, 5, 5, 3 }, bird.EatCountArray);
+    }
+
+    [Fact]
     public void FoodCountNeverGoesBelowZero()
     {
         Data.Load();
