@@ -57,7 +57,7 @@ public sealed class DataManagerLogin : SingletonBase<DataManagerLogin>, IDataMan
     public void Check()
     {
         LoadSaveData();
-        uint now = TimeManager.Instance.GetNowUtcUnixTime();
+        uint now = DataClock.NowUtcUnix;
         if (TimeUtility.IsDateStepOverPast(now, loginUnixTime))
         {
             Log.Warning("過去へ日をまたいだ");

@@ -5,11 +5,12 @@ using Lorrik.Engine.Diagnostics;
 namespace Lorrik.Data.Texts;
 
 /// <summary>
-/// Almost every text the player sees, in the current language. Made on first use in the
-/// language of the loaded settings record (Japanese while no record is loaded yet); the
-/// language scene stores the player's choice with <see cref="SaveLanguage"/>. A text file
-/// that cannot be read is logged and leaves its table empty ("error" texts) rather than
-/// stopping the game.
+/// Almost every text the player sees, in the current language. Made on first use, which may
+/// come before any other record is read (the fonts ask for it first thing), so it reads the
+/// settings record from the store itself and follows the language chosen there (Japanese
+/// until one is chosen); the language scene stores the player's choice with
+/// <see cref="SaveLanguage"/>. A text file that cannot be read is logged and leaves its table
+/// empty ("error" texts) rather than stopping the game.
 /// </summary>
 public sealed class TextManager : SingletonBase<TextManager>
 {
@@ -21,7 +22,8 @@ public sealed class TextManager : SingletonBase<TextManager>
     public TextManager()
     {
         PlayerSaveDataSetting setting = PlayerSaveData.Instance.Setting;
-        load(setting.IsLoaded ? setting.Language : TextLanguageDefine.Type.Ja);
+        setting.Load();
+        load(setting.IsSetLanguage ? setting.Language : TextLanguageDefine.Type.Ja);
     }
 
     /// <summary>The language of all loaded texts; setting it reloads every table.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
@@ -79,7 +80,29 @@ public sealed class AdNativeMovieFrameUI : Component
 
     public void SetParent(Transform parent) => Transform.SetParent(parent, false);
 
-    public void SetPosition(float x, float y) => Transform.LocalPosition = new Vector3(x, y, 0f);
+    /// <summary>
+    /// Puts the frame's pivot at (x, y) in its parent's space, measured from the parent's pivot.
+    /// On an interface frame that is its anchored position, which is what the layout reads.
+    /// </summary>
+    public void SetPosition(float x, float y)
+    {
+        RectTransform? rect = GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            Transform.LocalPosition = new Vector3(x, y, 0f);
+            return;
+        }
+
+        RectTransform? parent = rect.ParentRect;
+        Vector2 anchorRef = Vector2.Zero;
+        if (parent != null)
+        {
+            UiRect pr = parent.Rect;
+            anchorRef = pr.Min + (pr.Size * Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot));
+        }
+
+        rect.AnchoredPosition = new Vector2(x, y) - anchorRef;
+    }
 
     protected override void Start()
     {

@@ -2,31 +2,31 @@ using System.Collections;
 using System.Numerics;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 
 /// <summary>
-/// A shutter that slides up by its own height to open and back down to close, easing out
-/// (quintic) over 0.666 s. Its closed place is wherever it stands at its first use. Disabled,
-/// it stops and stands closed. Where it cannot animate (its object inactive), an open or a
-/// close takes effect at once and calls back at once.
+/// A shutter that slides up by its rectangle's height to open and back down to close, easing
+/// out (quintic) over 0.666 s. It moves its rectangle's anchored position, which the layout
+/// reads; its closed place is wherever it stands at its first use, and its height is the
+/// laid-out height at that moment. Disabled, it stops and stands closed. Where it cannot
+/// animate (its object inactive), an open or a close takes effect at once and calls back at once.
 /// </summary>
 public sealed class AdNativeMovieFrameUIShutter : AdNativeMovieFrameUIShutterBase
 {
     public const float AnimDuration = 0.666f;
 
-    /// <summary>The shutter's rectangle; its own transform when unset.</summary>
-    public Transform? shutterRectTran;
+    /// <summary>The shutter's rectangle; the one on its own object when unset.</summary>
+    public RectTransform? shutterRectTran;
 
-    /// <summary>The shutter rectangle's height; the UI toolkit's rectangle will give it.</summary>
-    public float shutterHeight;
-
-    private Vector3 closePos;
-    private Vector3 openPos;
+    private Vector2 closePos;
+    private Vector2 openPos;
     private Routine? animRoutine;
     private bool isInit;
 
-    private Transform Tran => shutterRectTran ?? Transform;
+    private RectTransform Rect => shutterRectTran ?? GetComponent<RectTransform>()
+        ?? throw new InvalidOperationException("AdNativeMovieFrameUIShutter on '" + GameObject.Name + "' needs an interface rectangle: add a RectTransform to its object or set shutterRectTran");
 
     /// <summary>The running animation, or null.</summary>
     public Routine? RunningAnim => animRoutine != null && !animRoutine.IsFinished ? animRoutine : null;
@@ -99,14 +99,15 @@ public sealed class AdNativeMovieFrameUIShutter : AdNativeMovieFrameUIShutterBas
             return;
         }
 
-        closePos = Tran.LocalPosition;
-        openPos = closePos + (Vector3.UnitY * shutterHeight);
+        RectTransform rect = Rect;
+        closePos = rect.AnchoredPosition;
+        openPos = closePos + new Vector2(0f, rect.Size.Y);
         isInit = true;
     }
 
     private void SetY(float y)
     {
-        Vector3 p = Tran.LocalPosition;
-        Tran.LocalPosition = new Vector3(p.X, y, p.Z);
+        RectTransform rect = Rect;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 }

@@ -1,3 +1,5 @@
+using Lorrik.Engine.Maths;
+
 namespace CommonOrvane;
 
 /// <summary>A float held as its bits exclusive-or a per-run salt; kept for the shared library.</summary>
@@ -10,7 +12,7 @@ public sealed class SaltedFloat
     {
         if (salt == 0)
         {
-            salt = Random.Shared.Next(0x3FFFFFFF, 0x7FFFFFFF);
+            salt = EngineRandom.Range(0x3FFFFFFF, 0x7FFFFFFF);
         }
 
         Value = value;

@@ -1,3 +1,5 @@
+using Lorrik.Engine.Maths;
+
 namespace CommonOrvane;
 
 /// <summary>
@@ -10,8 +12,8 @@ public sealed class SaltedInt
     {
         if (Salt == 0)
         {
-            // Drawn once per run; only the constructors set it.
-            Salt = Random.Shared.Next(0x3FFFFFFF, 0x7FFFFFFF);
+            // Drawn once per run from the engine's generator (seeded tests repeat it); only the constructors set it.
+            Salt = EngineRandom.Range(0x3FFFFFFF, 0x7FFFFFFF);
         }
 
         Value = value;

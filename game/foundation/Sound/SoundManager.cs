@@ -1,3 +1,4 @@
+using Lorrik.Data.SaveData;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 
@@ -58,13 +59,14 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
     }
 
     /// <summary>
-    /// The volumes from the settings record's whole steps (0 to 10). A playing music keeps its
-    /// volume until the next play or slider change.
+    /// The volumes from the loaded settings record's whole steps (0 to 10). A playing music
+    /// keeps its volume until the next play or slider change.
     /// </summary>
-    public void LoadSettingVolume(int bgmVolumeSteps, int seVolumeSteps)
+    public void LoadSettingVolume()
     {
-        settingVolumeBgm = Math.Clamp(bgmVolumeSteps / 10f, 0f, 1f);
-        settingVolumeSe = Math.Clamp(seVolumeSteps / 10f, 0f, 1f);
+        PlayerSaveDataSetting setting = PlayerSaveData.Instance.Setting;
+        settingVolumeBgm = Math.Clamp(setting.BgmVolume / 10f, 0f, 1f);
+        settingVolumeSe = Math.Clamp(setting.SeVolume / 10f, 0f, 1f);
     }
 
     /// <summary>The music volume setting, applied to the playing music at once (the settings slider).</summary>

@@ -37,10 +37,9 @@ public sealed class TimeManager : SingletonBase<TimeManager>
 
     public uint GetNowDeviceUtcUnixTime() => TimeUtility.AsUnixTime(SystemServices.Clock.UtcNow);
 
-    // A device clock set back behind the answer counts as no advance: the answer is the
-    // trusted time, so the app clock never runs back past it.
-    // A device clock set back after the answer moves this clock back by as much; elapsed-time
-    // rules guard themselves against stored times later than now.
+    // A device clock set back after the answer moves this clock back by as much (the
+    // unsigned difference wraps); elapsed-time rules guard themselves against stored times
+    // later than now.
     private uint getDeviceUnixDiff() => unchecked(GetNowDeviceUtcUnixTime() - deviceUtcUnixOnReceive);
 
     public DateTime GetNowLocalDateTime() => TimeUtility.ToLocalDateTime(GetNowUtcUnixTime());

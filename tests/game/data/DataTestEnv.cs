@@ -110,6 +110,10 @@ public sealed class DataTestEnv : IDisposable
         MasterDataServices.Reset();
         AssetStore.Root = previousRoot;
         resetSingletons();
+
+        // The text manager reads the settings record when it is made: a language stored by
+        // this test must not greet the next one.
+        SaveManager.Instance = new SaveManager(new MemoryKeyValueStore());
         if (tempRoot != null && Directory.Exists(tempRoot))
         {
             Directory.Delete(tempRoot, true);

@@ -141,7 +141,7 @@ public sealed class AdWindowTests : IDisposable
             look.SortOrder = 50;
             look.Rect = (116f / 540f, (600f - 100f) / 960f, 424f / 540f, (600f + 100f) / 960f);
             AdNativeMovieFrameUI frame = NativeFrameBuilder.Make(world, "Frame", new Vector2(400f, 250f), new Vector2(270f, 600f), 0.72f);
-            world.MarkPersistent(frame.GameObject);
+            world.MarkPersistent(NativeFrameBuilder.Root(frame));
 
             AdManagerMovieNative ads = AdManagerMovieNative.Instance;
             ads.InitSDK();

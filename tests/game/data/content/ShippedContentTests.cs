@@ -82,6 +82,10 @@ public sealed class ShippedContentTests : IDisposable
     [Fact]
     public void TextsExistInEveryLanguage()
     {
+        // A first start's records are made (and logged as not saved yet) before the texts load.
+        env.UseMemorySave();
+        _ = TextManager.Instance;
+        int warnings = env.LogSink.Warnings.Count;
         initAll();
         foreach (TextLanguageDefine.Type lang in Enum.GetValues<TextLanguageDefine.Type>())
         {
@@ -93,7 +97,7 @@ public sealed class ShippedContentTests : IDisposable
             Assert.NotEqual("error", TextManager.Instance.ADV.GetText(TextManagerADV.Type.TutoAnimalDead01_01));
         }
 
-        Assert.Empty(env.LogSink.Warnings);
+        Assert.Empty(env.LogSink.Warnings.Skip(warnings));
         Assert.Empty(env.LogSink.Errors);
     }
 

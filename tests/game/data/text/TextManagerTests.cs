@@ -87,10 +87,11 @@ public sealed class TextManagerTests : IDisposable
     }
 
     [Fact]
-    public void ManagerStartsInTheLanguageOfTheLoadedSettings()
+    public void ManagerStartsInTheLanguageOfTheStoredSettings()
     {
         env.UseMemorySave();
         PlayerSaveData.Instance.Setting.SetLanguage((byte)TextLanguageDefine.Type.En);
+        PlayerSaveData.Instance.Setting.Save();
 
         Assert.Equal(TextLanguageDefine.Type.En, TextManager.Instance.CurrLanguage);
         Assert.Equal("Yes", TextManager.Instance.Ingame.Dialog!.CommonSelect!.OKBtn);

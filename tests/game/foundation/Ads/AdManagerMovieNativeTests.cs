@@ -2,6 +2,7 @@ using System.Numerics;
 using CommonOrvane;
 using Common;
 using Lorrik.Engine.Services.Ads;
+using Lorrik.Engine.UI;
 using Xunit;
 using static CommonOrvane.AdManagerMovieNative;
 
@@ -59,6 +60,21 @@ public sealed class AdManagerMovieNativeTests : AdsFixture
         Assert.Equal(AdIdDefine.MovieNativeIOS, Sdk.Config!.IosAdUnitId);
         Assert.Equal(AdIdDefine.MovieNativeAndroid, Sdk.Config.AndroidAdUnitId);
         Assert.Single(Logs.Infos, l => l == Prefix + "InitSDK");
+    }
+
+    [Fact]
+    public void TheFrameParentIsACanvasWhoseSortOrderCountsForTheFramesUnderIt()
+    {
+        AdNativeMovieFrameUIParent parent = Init().FrameUIParent!;
+        AdNativeMovieFrameUI frame = FrameA();
+        frame.SetParent(parent.Transform);
+
+        parent.SetSortOrder(77);
+
+        Canvas canvas = parent.GetComponent<Canvas>()!;
+        Assert.Equal(77, canvas.SortOrder);
+        Assert.Same(canvas, frame.GetComponent<RectTransform>()!.RootCanvas);
+        Assert.Contains(canvas, Canvas.InDrawOrder(Game.World));
     }
 
     [Fact]

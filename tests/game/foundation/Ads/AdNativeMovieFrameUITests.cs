@@ -2,6 +2,7 @@ using System.Numerics;
 using CommonOrvane;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Services.Ads;
+using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
 
@@ -149,13 +150,35 @@ public sealed class AdNativeMovieFrameUITests : IDisposable
     public void TheClosedPlaceIsWhereTheShutterStandsAtItsFirstUse()
     {
         AdNativeMovieFrameUI frame = Frame();
-        Shutter(frame).Transform.LocalPosition = new Vector3(5f, -30f, 0f);
+        RectTransform rect = NativeFrameBuilder.ShutterRect(frame);
+        rect.AnchoredPosition = new Vector2(5f, -30f);
 
         frame.SetShutter(true);
 
-        Assert.Equal(new Vector3(5f, 170f, 0f), Shutter(frame).Transform.LocalPosition);
+        Assert.Equal(new Vector2(5f, 170f), rect.AnchoredPosition);
         frame.SetShutter(false);
         Assert.Equal(-30f, NativeFrameBuilder.ShutterY(frame));
+    }
+
+    [Fact]
+    public void TheShutterMovesOnTheScreenByTheHeightOfItsRectangle()
+    {
+        AdNativeMovieFrameUI frame = Frame();
+        RectTransform rect = NativeFrameBuilder.ShutterRect(frame);
+        game.Step();
+        UiRect closed = rect.ScreenBounds;
+        Assert.Equal(0f, rect.SizeDelta.Y);
+
+        frame.Open(null);
+        game.Host.StepSeconds(D + 0.1f);
+
+        // 200 canvas units at canvas scale 2; the content rectangle stays where it was.
+        Assert.Equal(closed.Y + 400f, rect.ScreenBounds.Y, 1e-2f);
+        Assert.Equal(closed.X, rect.ScreenBounds.X, 1e-2f);
+        Assert.Equal(new Vector2(540f, 960f), frame.ContentScreenPosition);
+        frame.Close(null);
+        game.Host.StepSeconds(D + 0.1f);
+        Assert.Equal(closed.Y, rect.ScreenBounds.Y, 1e-2f);
     }
 
     [Fact]
@@ -173,17 +196,21 @@ public sealed class AdNativeMovieFrameUITests : IDisposable
     }
 
     [Fact]
-    public void PlacingAndParentingUseLocalPositions()
+    public void PlacingPutsTheFramesPivotAtALocalPointOfItsNewParent()
     {
         AdNativeMovieFrameUI frame = Frame();
-        var parent = new GameObject("Parent", game.World);
-        parent.Transform.LocalPosition = new Vector3(100f, 100f, 0f);
+        Canvas canvas = UiFactory.CreateCanvas("Screen");
+        canvas.GetComponent<CanvasScaler>()!.ReferenceWidth = game.World.Screen.Width / 2f;
+        RectTransform parent = UiFactory.CreateElement("Parent", canvas, Vector2.Zero, new Vector2(200f, 300f), new Vector2(100f, 100f));
 
         frame.SetParent(parent.Transform);
         frame.SetPosition(10f, 20f);
 
-        Assert.Equal(new Vector3(10f, 20f, 0f), frame.Transform.LocalPosition);
-        Assert.Equal(new Vector3(110f, 120f, 0f), frame.Transform.Position);
+        // The parent's pivot is at (200, 300) canvas units, so the frame's is at (210, 320): the
+        // content's centre, in screen pixels at scale 2, follows it.
+        Assert.Same(parent.GameObject, frame.GameObject.Parent);
+        Assert.Equal(new Vector2(10f, 20f), frame.GetComponent<RectTransform>()!.LocalMatrix.Translation);
+        Assert.Equal(new Vector2(420f, 640f), frame.ContentScreenPosition);
         Assert.Equal(2f, frame.CanvasScale);
         Assert.Equal(320f, frame.MWidth);
         Assert.Equal(220f, frame.MHeight);

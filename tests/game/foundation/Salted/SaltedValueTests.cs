@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text;
 using CommonOrvane;
+using Lorrik.Engine.Maths;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Foundation.Salted;
@@ -29,6 +31,34 @@ public sealed class SaltedValueTests
         salted.Value = -1;
         Assert.Equal(unchecked(SaltedInt.Salt + 1), salted.SaltedValue);
         Assert.False(typeof(SaltedInt).GetProperty(nameof(SaltedInt.Salt))!.SetMethod!.IsPublic);
+    }
+
+    [Fact]
+    public void BothSaltsAreDrawnFromTheEnginesGenerator()
+    {
+        PropertyInfo intSalt = typeof(SaltedInt).GetProperty(nameof(SaltedInt.Salt))!;
+        FieldInfo floatSalt = typeof(SaltedFloat).GetField("salt", BindingFlags.NonPublic | BindingFlags.Static)!;
+        object? intBefore = intSalt.GetValue(null), floatBefore = floatSalt.GetValue(null);
+        try
+        {
+            var expected = new Random(4242);
+            int first = expected.Next(0x3FFFFFFF, 0x7FFFFFFF), second = expected.Next(0x3FFFFFFF, 0x7FFFFFFF);
+            EngineRandom.Seed(4242);
+            intSalt.SetValue(null, 0);
+            floatSalt.SetValue(null, 0);
+
+            _ = new SaltedInt(7);
+            _ = new SaltedFloat(7f);
+
+            Assert.Equal(first, SaltedInt.Salt);
+            Assert.Equal(second, floatSalt.GetValue(null));
+        }
+        finally
+        {
+            // Values made earlier in this run hold the old salts.
+            intSalt.SetValue(null, intBefore);
+            floatSalt.SetValue(null, floatBefore);
+        }
     }
 
     [Theory]

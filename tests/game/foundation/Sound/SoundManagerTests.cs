@@ -1,8 +1,10 @@
 using CommonOrvane;
+using Lorrik.Data.SaveData;
 using Lorrik.Engine.Assets;
 using Lorrik.Engine.Audio;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Hosting;
+using Lorrik.Engine.Storage;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Foundation.Sound;
@@ -21,6 +23,7 @@ public sealed class SoundManagerTests : IDisposable
 
     public void Dispose()
     {
+        SingletonBase<PlayerSaveData>.Instance = null!;
         SoundManager.ClearInstance();
         host.Dispose();
     }
@@ -103,15 +106,40 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0.5f, manager.SeUnits[0].Volume, 4);
 
         // Loading the stored steps does not touch the playing music.
-        manager.LoadSettingVolume(3, 12);
+        useSettings(bgm: 3, se: 12);
+        manager.LoadSettingVolume();
         Assert.Equal(0.3f, manager.SettingVolumeBgm, 4);
         Assert.Equal(1f, manager.SettingVolumeSe, 4);
         Assert.Equal(0.4f, manager.BgmUnit.Volume, 4);
         manager.PlayBgm(SoundDefine.Bgm.BgmHome02);
         Assert.Equal(0.24f, manager.BgmUnit.Volume, 4);
 
-        manager.LoadSettingVolume(-2, 0);
+        useSettings(bgm: 0, se: 7);
+        manager.LoadSettingVolume();
         Assert.Equal(0f, manager.SettingVolumeBgm);
+        Assert.Equal(0.7f, manager.SettingVolumeSe, 4);
+    }
+
+    [Fact]
+    public void LoadingTheVolumesBeforeTheSettingsRecordNamesTheLoad()
+    {
+        SingletonBase<PlayerSaveData>.Instance = null!;
+
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(manager.LoadSettingVolume);
+
+        Assert.Contains("PlayerSaveData.Instance.Load()", e.Message);
+    }
+
+    // The settings record as stored by an earlier run (an out-of-range step as a damaged store would hold it).
+    private static void useSettings(byte bgm, byte se)
+    {
+        SaveManager.Instance = new SaveManager(new MemoryKeyValueStore());
+        PlayerSaveData earlier = PlayerSaveData.Create(false);
+        earlier.Setting.Load();
+        earlier.Setting.Structure.BgmVolume = bgm;
+        earlier.Setting.Structure.SeVolume = se;
+        earlier.Setting.Save();
+        PlayerSaveData.Create(false).Load();
     }
 
     [Fact]

@@ -78,6 +78,10 @@ public sealed class UtilityTests : IDisposable
         Assert.Equal(f, BitFlagUtil.AddBitFlag(32, f));
         Assert.Contains("32パターンより多いパターンは保存できない", log.Warnings);
         Assert.False(BitFlagUtil.IsTrue(1, BitFlagUtil.RemoveBitFlag(1, f)));
+
+        // A negative bit is refused too, rather than wrapping round to bit 31.
+        Assert.Equal(2, BitFlagUtil.AddBitFlag(-1, 2));
+        Assert.Equal(int.MinValue, BitFlagUtil.RemoveBitFlag(-1, int.MinValue));
     }
 
     [Theory]
