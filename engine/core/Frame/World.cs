@@ -12,11 +12,13 @@ namespace Lorrik.Engine.Frame;
 /// new objects are made in it.
 ///
 /// Each frame (<see cref="RunFrame"/>), in this order:
-/// input systems → physics systems (step, then trigger notifications) → Start of components
-/// that have not started → Update → routines resume → animation systems → LateUpdate →
-/// draw systems → end of frame: pending destroys are carried out (OnDisable, OnDestroy, removal),
-/// then queued scene loads and unloads. That end of frame is the one point where deferred
-/// changes take effect.
+/// Start of pending components → input systems (pointer and UI events) → Start of components
+/// made by them → physics systems (step, then trigger notifications) → Start of components made
+/// by those → Update → routines resume → animation systems → LateUpdate → draw systems → end of
+/// frame: pending destroys are carried out (OnDisable, OnDestroy, removal), then queued scene
+/// loads and unloads. That end of frame is the one point where deferred changes take effect.
+/// So every component that is live when a phase begins has had its Start: no event or trigger
+/// handler runs before it.
 /// An exception in a hook is logged and skips only that hook.
 /// </summary>
 public sealed class World : IDisposable
@@ -147,7 +149,12 @@ public sealed class World : IDisposable
         try
         {
             Time.Advance(deltaTime, realDeltaTime);
+
+            // Start runs before each phase that can call into components, so that no input
+            // or trigger handler ever reaches a component whose Start has not run.
+            RunStarts();
             RunSystems(FramePhase.Input);
+            RunStarts();
             RunSystems(FramePhase.Physics);
             RunStarts();
             RunUpdates(updateList, late: false);
@@ -189,6 +196,11 @@ public sealed class World : IDisposable
 
     private void RunStarts()
     {
+        if (startQueue.Count == 0)
+        {
+            return;
+        }
+
         int kept = 0;
         for (int i = 0; i < startQueue.Count; i++)
         {

@@ -11,8 +11,8 @@ namespace Lorrik.Engine.Objects;
 /// when its object first becomes active. Inside a construction batch (scene build, template
 /// instantiation) every Awake of the batch runs after the whole batch exists, in creation order.</item>
 /// <item><c>OnEnable</c>: right after Awake, and each time it becomes enabled and active again.</item>
-/// <item><c>Start</c>: once, at the beginning of the first update phase in which it is enabled and
-/// active, before any Update of that phase.</item>
+/// <item><c>Start</c>: once, when it is enabled and active, before the next phase of the frame that can
+/// call into it (input events, trigger notifications, Update), so no handler runs before it.</item>
 /// <item><c>Update</c> each frame in the update phase; <c>LateUpdate</c> after routines and animation.</item>
 /// <item><c>OnDisable</c>: when disabled or its object leaves the active hierarchy. Its routines stop
 /// when its object goes inactive in the hierarchy.</item>
