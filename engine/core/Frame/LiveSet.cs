@@ -32,6 +32,11 @@ public sealed class LiveSet
     /// <remarks>Index it rather than use foreach, which boxes the enumerator of the read-only view.</remarks>
     public IReadOnlyList<T> Of<T>() where T : Component
     {
+        if (!Slot<T>.Tracked)
+        {
+            throw new InvalidOperationException(typeof(T).Name + " is not listed in the live set; mark the class [LiveTracked], or use World.FindAll<" + typeof(T).Name + ">()");
+        }
+
         int slot = Slot<T>.Index;
         return slot < lists.Length && lists[slot] is List<T> list ? list : Array.Empty<T>();
     }
@@ -69,5 +74,7 @@ public sealed class LiveSet
     private static class Slot<T>
     {
         public static readonly int Index = SlotOf(typeof(T));
+
+        public static readonly bool Tracked = typeof(T).IsDefined(typeof(LiveTrackedAttribute), inherit: false);
     }
 }

@@ -10,7 +10,9 @@ namespace Lorrik.Engine.Routines;
 /// to its next wait. A wait begun during a frame (in Start, Update, the routine phase or later)
 /// is first checked on the next frame, and its seconds count from that frame on. A routine that
 /// waits on another routine resumes in the same phase in which that one ends, whatever their
-/// order. A routine is never resumed twice in one frame.
+/// order. A routine is never resumed twice in one frame. However a routine ends (its body
+/// finishes or throws, it is stopped, its owner goes), its iterator is disposed, so its finally
+/// blocks run.
 /// </summary>
 public sealed class RoutineScheduler
 {

@@ -9,8 +9,11 @@ namespace Lorrik.Engine.Scenes;
 /// the end of the frame (after pending destroys), in the order asked:
 /// a single load destroys every object that is not persistent, then builds the new scene and
 /// makes it active (what OnDisable or OnDestroy makes during that teardown is destroyed with the
-/// scene being torn down, with a warning); an additive load builds another scene beside the others; an unload
-/// destroys the first loaded scene of that name (or the very scene given, when it is still loaded).
+/// scene being torn down, with a warning); an additive load builds another scene beside the
+/// others and leaves the active scene as it was; an unload destroys the first loaded scene of
+/// that name (or the very scene given, when it is still loaded), and unloading the active scene
+/// hands the active role to the first loaded scene left (or a new empty one). New objects go to
+/// the scene being built, else to the active scene.
 /// Builders run inside a construction batch; a builder that throws is logged, its scene keeps what
 /// it made, and the operation still completes.
 /// </summary>

@@ -37,6 +37,8 @@ public sealed class LiveSetTests : KernelFixture
         });
         Assert.Equal(new[] { "b", "a", "batched" }, World.Live.Of<Camera>().Select(x => x.Name));
         Assert.Empty(World.Live.Of<ScreenText>());
+        var untracked = Assert.Throws<InvalidOperationException>(() => World.Live.Of<Probe>());
+        Assert.Contains("[LiveTracked]", untracked.Message, StringComparison.Ordinal);
     }
 
     [Fact]
