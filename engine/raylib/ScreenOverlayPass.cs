@@ -18,20 +18,16 @@ public sealed class ScreenOverlayPass : IDrawPass
     {
         items.Clear();
         int seq = 0;
-        foreach (ScreenImage img in ScreenImage.Drawn)
+        IReadOnlyList<ScreenImage> images = world.Live.Of<ScreenImage>();
+        for (int i = 0; i < images.Count; i++)
         {
-            if (img.World == world)
-            {
-                items.Add((img.SortOrder, seq++, img));
-            }
+            items.Add((images[i].SortOrder, seq++, images[i]));
         }
 
-        foreach (ScreenText text in ScreenText.Drawn)
+        IReadOnlyList<ScreenText> texts = world.Live.Of<ScreenText>();
+        for (int i = 0; i < texts.Count; i++)
         {
-            if (text.World == world)
-            {
-                items.Add((text.SortOrder, seq++, text));
-            }
+            items.Add((texts[i].SortOrder, seq++, texts[i]));
         }
 
         items.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));

@@ -9,6 +9,10 @@ namespace Lorrik.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : IFrameSystem
 {
+    // Copies, so that a clip event or a Stopped handler may enable or disable players; kept to make no garbage.
+    private readonly List<Animator> animators = new();
+    private readonly List<SequencePlayer> sequences = new();
+
     public FramePhase Phase => FramePhase.Animation;
 
     public static AnimationSystem For(World world)
@@ -26,22 +30,39 @@ public sealed class AnimationSystem : IFrameSystem
     public void Run(World world)
     {
         float dt = world.Time.DeltaTime;
-        foreach (Animator a in Animator.AllLive.ToArray())
+        CopyLive(world, animators);
+        for (int i = 0; i < animators.Count; i++)
         {
-            if (a.World == world && a.IsPlaying)
+            Animator a = animators[i];
+            if (a.IsPlaying)
             {
                 a.Evaluate(dt);
             }
         }
 
-        foreach (SequencePlayer p in SequencePlayer.AllLive.ToArray())
+        CopyLive(world, sequences);
+        for (int i = 0; i < sequences.Count; i++)
         {
-            if (p.World == world && p.IsPlaying)
+            SequencePlayer p = sequences[i];
+            if (p.IsPlaying)
             {
                 p.Evaluate(dt);
             }
         }
 
+        animators.Clear();
+        sequences.Clear();
+
         BlendShapeRenderer.ApplyAll(world);
+    }
+
+    private static void CopyLive<T>(World world, List<T> into) where T : Objects.Component
+    {
+        into.Clear();
+        List<T>? live = world.Live.ListOf<T>();
+        if (live != null)
+        {
+            into.AddRange(live);
+        }
     }
 }

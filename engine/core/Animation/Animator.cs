@@ -1,3 +1,4 @@
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Animation;
@@ -9,13 +10,14 @@ namespace Lorrik.Engine.Animation;
 /// mixed pose; LateUpdate can then override single bones. Bones are plain transforms found by
 /// path; their rest pose is taken when first animated (<see cref="Rebind"/> takes it again).
 /// </summary>
+[LiveTracked]
 public sealed class Animator : Component
 {
-    private static readonly List<Animator> live = new();
     private AnimationMixer mixer = new(2);
     private PoseBinder? binder;
 
-    public static IReadOnlyList<Animator> AllLive => live;
+    /// <summary>The live animators of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
+    public static IReadOnlyList<Animator> AllLive => World.Current?.Live.Of<Animator>() ?? Array.Empty<Animator>();
 
     public AnimationMixer Mixer => mixer;
 
@@ -57,11 +59,5 @@ public sealed class Animator : Component
         mixer.Apply(binder);
     }
 
-    protected override void OnEnable()
-    {
-        live.Add(this);
-        AnimationSystem.For(World);
-    }
-
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnEnable() => AnimationSystem.For(World);
 }

@@ -12,16 +12,17 @@ namespace Lorrik.Engine.Animation;
 /// rebuilt once per frame after weights changed, at the end of the animation phase (and before
 /// drawing), so weights set anywhere in the frame show in that frame's picture.
 /// </summary>
+[LiveTracked]
 public sealed class BlendShapeRenderer : Component
 {
-    private static readonly List<BlendShapeRenderer> live = new();
     private readonly List<BlendShape> shapes = new();
     private readonly List<float> weights = new();
     private Mesh? baseMesh;
     private Mesh? output;
     private bool dirty;
 
-    public static IReadOnlyList<BlendShapeRenderer> AllLive => live;
+    /// <summary>The live renderers of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
+    public static IReadOnlyList<BlendShapeRenderer> AllLive => World.Current?.Live.Of<BlendShapeRenderer>() ?? Array.Empty<BlendShapeRenderer>();
 
     public Mesh? BaseMesh
     {
@@ -140,20 +141,12 @@ public sealed class BlendShapeRenderer : Component
 
     public static void ApplyAll(World world)
     {
-        foreach (BlendShapeRenderer b in live)
+        IReadOnlyList<BlendShapeRenderer> live = world.Live.Of<BlendShapeRenderer>();
+        for (int i = 0; i < live.Count; i++)
         {
-            if (b.World == world)
-            {
-                b.Apply();
-            }
+            live[i].Apply();
         }
     }
 
-    protected override void OnEnable()
-    {
-        live.Add(this);
-        AnimationSystem.For(World);
-    }
-
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnEnable() => AnimationSystem.For(World);
 }

@@ -1,3 +1,4 @@
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Animation;
@@ -20,13 +21,14 @@ public enum SequenceWrapMode
 /// <see cref="Stopped"/> is raised once when it ends by itself (wrap None) or is stopped while
 /// playing. Nothing plays until <see cref="Play"/>.
 /// </summary>
+[LiveTracked]
 public sealed class SequencePlayer : Component
 {
-    private static readonly List<SequencePlayer> live = new();
     private readonly AnimationMixer mixer = new(1);
     private PoseBinder? binder;
 
-    public static IReadOnlyList<SequencePlayer> AllLive => live;
+    /// <summary>The live players of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
+    public static IReadOnlyList<SequencePlayer> AllLive => World.Current?.Live.Of<SequencePlayer>() ?? Array.Empty<SequencePlayer>();
 
     public AnimationClip? Asset { get; set; }
 
@@ -85,11 +87,5 @@ public sealed class SequencePlayer : Component
         }
     }
 
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable()
-    {
-        live.Remove(this);
-        Stop();
-    }
+    protected override void OnDisable() => Stop();
 }

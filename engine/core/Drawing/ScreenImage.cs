@@ -1,3 +1,4 @@
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Drawing;
@@ -7,10 +8,9 @@ namespace Lorrik.Engine.Drawing;
 /// fractions (0..1, y up). Drawn by the backend in <see cref="SortOrder"/> order (ties in
 /// enabling order) while the component is live. <see cref="BlocksInput"/> covers stop touches.
 /// </summary>
+[LiveTracked]
 public sealed class ScreenImage : Component
 {
-    private static readonly List<ScreenImage> live = new();
-
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Multiplies the tint's alpha, clamped to 0..1.</summary>
@@ -28,12 +28,8 @@ public sealed class ScreenImage : Component
 
     public bool BlocksInput { get; set; }
 
-    /// <summary>Live images in enabling order, for the backend.</summary>
-    public static IReadOnlyList<ScreenImage> Drawn => live;
+    /// <summary>The live images of the current world in enabling order; the backend uses its own world's <see cref="LiveSet"/>.</summary>
+    public static IReadOnlyList<ScreenImage> Drawn => World.Current?.Live.Of<ScreenImage>() ?? Array.Empty<ScreenImage>();
 
     public float EffectiveAlpha => Math.Clamp(Alpha, 0f, 1f) * Tint.A;
-
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable() => live.Remove(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Drawing;
@@ -8,10 +9,9 @@ namespace Lorrik.Engine.Drawing;
 /// before the UI toolkit's labels. Position in screen fractions (y up); size in pixels of the
 /// 750-wide reference screen.
 /// </summary>
+[LiveTracked]
 public sealed class ScreenText : Component
 {
-    private static readonly List<ScreenText> live = new();
-
     public string Text { get; set; } = "";
 
     public Color Color { get; set; } = Color.Black;
@@ -24,9 +24,6 @@ public sealed class ScreenText : Component
 
     public int SortOrder { get; set; }
 
-    public static IReadOnlyList<ScreenText> Drawn => live;
-
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable() => live.Remove(this);
+    /// <summary>The live texts of the current world in enabling order; the backend uses its own world's <see cref="LiveSet"/>.</summary>
+    public static IReadOnlyList<ScreenText> Drawn => World.Current?.Live.Of<ScreenText>() ?? Array.Empty<ScreenText>();
 }

@@ -1,4 +1,3 @@
-using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
 using Lorrik.Engine.Scenes;
@@ -8,34 +7,37 @@ namespace Lorrik.Engine.Frame;
 
 /// <summary>
 /// Everything that lives in one run of the game: scenes and their objects, routines, time,
-/// templates and the backend systems. One world is current at a time (<see cref="Current"/>);
-/// new objects are made in it.
+/// templates, the live components and the backend systems. One world is current at a time
+/// (<see cref="Current"/>); new objects are made in it. The work is done by its parts: the frame
+/// loop, the component lifecycle lists, the destroy queue, the queries and the app state.
 ///
 /// Each frame (<see cref="RunFrame"/>), in this order:
-/// input systems → physics systems (step, then trigger notifications) → Start of components
-/// that have not started → Update → routines resume → animation systems → LateUpdate →
-/// draw systems → end of frame: pending destroys are carried out (OnDisable, OnDestroy, removal),
-/// then queued scene loads and unloads. That end of frame is the one point where deferred
-/// changes take effect.
-/// An exception in a hook is logged and skips only that hook.
+/// Start of pending components → input systems (pointer and UI events) → Start of components
+/// made by them → physics systems (step, then trigger notifications) → Start of components made
+/// by those → Update → routines resume → animation systems → LateUpdate → draw systems → end of
+/// frame: pending destroys are carried out (OnDisable, OnDestroy, removal), then queued scene
+/// loads and unloads. That end of frame is the one point where deferred changes take effect.
+/// So every component that is live when a phase begins has had its Start: no event or trigger
+/// handler runs before it.
+/// An exception in a hook or a system is logged and skips only that hook or system.
 /// </summary>
 public sealed class World : IDisposable
 {
-    private readonly List<IFrameSystem> systems = new();
-    private readonly List<Component> updateList = new();
-    private readonly List<Component> lateList = new();
-    private readonly List<Component> startQueue = new();
-    private readonly List<Component> batchQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<GameObject> objectDestroyQueue = new();
-    private int batchDepth;
-    private bool listsNeedCompaction;
+    private readonly ComponentLifecycle lifecycle;
+    private readonly DestroyQueue destroys;
+    private readonly WorldQueries queries;
+    private readonly FrameLoop frame;
+    private readonly AppState app = new();
 
     public World()
     {
         Time = new FrameTime();
         Routines = new RoutineScheduler(Time);
+        lifecycle = new ComponentLifecycle(Live);
+        destroys = new DestroyQueue(lifecycle);
         Scenes = new SceneManager(this);
+        queries = new WorldQueries(Scenes);
+        frame = new FrameLoop(Time, lifecycle, destroys, Routines, Scenes);
         Templates = new TemplateRegistry(this);
     }
 
@@ -56,21 +58,32 @@ public sealed class World : IDisposable
 
     public TemplateRegistry Templates { get; }
 
+    /// <summary>This world's live cameras, renderers, canvases and other tracked components.</summary>
+    public LiveSet Live { get; } = new();
+
     /// <summary>True while the application is paused (minimised, closing).</summary>
-    public bool IsPaused { get; private set; }
+    public bool IsPaused => app.IsPaused;
 
     /// <summary>Raised with true on pause and false on resume.</summary>
-    public event Action<bool>? PauseChanged;
+    public event Action<bool>? PauseChanged
+    {
+        add => app.PauseChanged += value;
+        remove => app.PauseChanged -= value;
+    }
 
     /// <summary>Raised with true when the window gains focus and false when it loses it.</summary>
-    public event Action<bool>? FocusChanged;
+    public event Action<bool>? FocusChanged
+    {
+        add => app.FocusChanged += value;
+        remove => app.FocusChanged -= value;
+    }
 
-    public bool HasFocus { get; private set; } = true;
+    public bool HasFocus => app.HasFocus;
 
     /// <summary>Asked to quit; the windowed host closes after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => app.QuitRequested;
 
-    public int UpdatingComponentCount => updateList.Count;
+    public int UpdatingComponentCount => lifecycle.UpdatingCount;
 
     public World MakeCurrent()
     {
@@ -78,66 +91,17 @@ public sealed class World : IDisposable
         return this;
     }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => app.Quit();
 
-    public void SetPaused(bool paused)
-    {
-        if (IsPaused == paused)
-        {
-            return;
-        }
+    public void SetPaused(bool paused) => app.SetPaused(paused);
 
-        IsPaused = paused;
-        Raise(PauseChanged, paused);
-    }
+    public void SetFocus(bool focused) => app.SetFocus(focused);
 
-    public void SetFocus(bool focused)
-    {
-        if (HasFocus == focused)
-        {
-            return;
-        }
+    public void AddSystem(IFrameSystem system) => frame.Systems.Add(system);
 
-        HasFocus = focused;
-        Raise(FocusChanged, focused);
-    }
+    public void RemoveSystem(IFrameSystem system) => frame.Systems.Remove(system);
 
-    private static void Raise(Action<bool>? handlers, bool value)
-    {
-        if (handlers == null)
-        {
-            return;
-        }
-
-        foreach (Action<bool> h in handlers.GetInvocationList().Cast<Action<bool>>())
-        {
-            try
-            {
-                h(value);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "pause/focus handler failed");
-            }
-        }
-    }
-
-    public void AddSystem(IFrameSystem system) => systems.Add(system);
-
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
-
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (IFrameSystem s in systems)
-        {
-            if (s is T t)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
+    public T? GetSystem<T>() where T : class, IFrameSystem => frame.GetSystem<T>();
 
     /// <summary>Runs one frame; see the class summary for the order.</summary>
     public void RunFrame(float deltaTime, float realDeltaTime)
@@ -146,16 +110,7 @@ public sealed class World : IDisposable
         Current = this;
         try
         {
-            Time.Advance(deltaTime, realDeltaTime);
-            RunSystems(FramePhase.Input);
-            RunSystems(FramePhase.Physics);
-            RunStarts();
-            RunUpdates(updateList, late: false);
-            Routines.ResumeAll();
-            RunSystems(FramePhase.Animation);
-            RunUpdates(lateList, late: true);
-            RunSystems(FramePhase.Draw);
-            EndOfFrame();
+            frame.Run(this, deltaTime, realDeltaTime);
         }
         finally
         {
@@ -166,99 +121,6 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunSystems(FramePhase phase)
-    {
-        for (int i = 0; i < systems.Count; i++)
-        {
-            IFrameSystem s = systems[i];
-            if (s.Phase != phase)
-            {
-                continue;
-            }
-
-            try
-            {
-                s.Run(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, phase + " system " + s.GetType().Name + " failed");
-            }
-        }
-    }
-
-    private void RunStarts()
-    {
-        int kept = 0;
-        for (int i = 0; i < startQueue.Count; i++)
-        {
-            Component c = startQueue[i];
-            if (c.IsDestroyed || c.Started)
-            {
-                c.InStartQueue = false;
-                continue;
-            }
-
-            if (!c.Live)
-            {
-                startQueue[kept++] = c;
-                continue;
-            }
-
-            c.Started = true;
-            c.InStartQueue = false;
-            Invoke(c, static x => x.InvokeStart(), "Start");
-        }
-
-        startQueue.RemoveRange(kept, startQueue.Count - kept);
-    }
-
-    private static void RunUpdates(List<Component> list, bool late)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = list[i];
-            if (!c.Live || !c.Started || c.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (late)
-                {
-                    c.InvokeLateUpdate();
-                }
-                else
-                {
-                    c.InvokeUpdate();
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, (late ? "LateUpdate" : "Update") + " of " + c.GetType().Name + " on '" + c.GameObject.Name + "' failed");
-            }
-        }
-    }
-
-    private void EndOfFrame()
-    {
-        FlushDestroyed();
-        if (Scenes.HasPending)
-        {
-            Scenes.ProcessPending();
-            FlushDestroyed();
-        }
-
-        if (listsNeedCompaction)
-        {
-            updateList.RemoveAll(c => c.IsDestroyed);
-            lateList.RemoveAll(c => c.IsDestroyed);
-            listsNeedCompaction = false;
-        }
-    }
-
     /// <summary>
     /// Runs an action as one construction batch: components added inside it run Awake and
     /// OnEnable only when the outermost batch ends, in the order they were added. When the
@@ -266,226 +128,23 @@ public sealed class World : IDisposable
     /// nothing of it is left for a later batch. A batch begun inside one of those Awakes wakes
     /// its own components before it returns.
     /// </summary>
-    public void RunBatch(Action build)
-    {
-        batchDepth++;
-        try
-        {
-            build();
-        }
-        finally
-        {
-            batchDepth--;
-            if (batchDepth == 0)
-            {
-                WakeBatch();
-            }
-        }
-    }
+    public void RunBatch(Action build) => lifecycle.RunBatch(build);
 
-    private void WakeBatch()
-    {
-        while (batchQueue.Count > 0)
-        {
-            Component[] woken = batchQueue.ToArray();
-            batchQueue.Clear();
-            foreach (Component c in woken)
-            {
-                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-                {
-                    Activate(c);
-                }
-            }
-        }
-    }
+    internal void OnComponentAdded(Component c) => lifecycle.OnComponentAdded(c);
 
-    internal void OnComponentAdded(Component c)
-    {
-        if (!c.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
+    internal void OnObjectActivated(GameObject go) => lifecycle.OnObjectActivated(go);
 
-        if (batchDepth > 0)
-        {
-            batchQueue.Add(c);
-        }
-        else
-        {
-            Activate(c);
-        }
-    }
-
-    internal void OnObjectActivated(GameObject go)
-    {
-        foreach (Component c in go.Components.ToArray())
-        {
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (!c.Awoken && batchDepth > 0)
-            {
-                if (!batchQueue.Contains(c))
-                {
-                    batchQueue.Add(c);
-                }
-            }
-            else
-            {
-                Activate(c);
-            }
-        }
-    }
-
-    internal void OnObjectDeactivated(GameObject go)
-    {
-        foreach (Component c in go.Components.ToArray())
-        {
-            c.StopAllRoutines();
-            RefreshLive(c);
-        }
-    }
-
-    private void Activate(Component c)
-    {
-        if (!c.Awoken)
-        {
-            c.Awoken = true;
-            Invoke(c, static x => x.InvokeAwake(), "Awake");
-        }
-
-        RefreshLive(c);
-    }
+    internal void OnObjectDeactivated(GameObject go) => lifecycle.OnObjectDeactivated(go);
 
     /// <summary>Runs OnEnable or OnDisable when the component's live state changes.</summary>
-    internal void RefreshLive(Component c)
-    {
-        bool shouldLive = c.Awoken && !c.IsDestroyed && c.Enabled && c.GameObject.ActiveInHierarchy;
-        if (shouldLive == c.Live)
-        {
-            return;
-        }
+    internal void RefreshLive(Component c) => lifecycle.RefreshLive(c);
 
-        c.Live = shouldLive;
-        if (shouldLive)
-        {
-            (bool update, bool late) = ComponentHooks.For(c.GetType());
-            if (update && !c.InUpdateList)
-            {
-                c.InUpdateList = true;
-                updateList.Add(c);
-            }
+    internal void DestroyObject(GameObject go) => destroys.Destroy(go);
 
-            if (late && !c.InLateList)
-            {
-                c.InLateList = true;
-                lateList.Add(c);
-            }
-
-            if (!c.Started && !c.InStartQueue)
-            {
-                c.InStartQueue = true;
-                startQueue.Add(c);
-            }
-
-            Invoke(c, static x => x.InvokeOnEnable(), "OnEnable");
-        }
-        else
-        {
-            Invoke(c, static x => x.InvokeOnDisable(), "OnDisable");
-        }
-    }
-
-    private static void Invoke(Component c, Action<Component> hook, string name)
-    {
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, name + " of " + c.GetType().Name + " on '" + c.GameObject.Name + "' failed");
-        }
-    }
-
-    internal void DestroyObject(GameObject go)
-    {
-        go.MarkDestroyedRecursive(objectDestroyQueue);
-    }
-
-    internal void DestroyComponent(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-
-        c.IsDestroyed = true;
-        c.StopAllRoutines();
-        componentDestroyQueue.Add(c);
-    }
+    internal void DestroyComponent(Component c) => destroys.Destroy(c);
 
     /// <summary>Carries out pending destroys now (end of frame, and before a scene is torn down).</summary>
-    internal void FlushDestroyed()
-    {
-        int guard = 0;
-        while (componentDestroyQueue.Count > 0 || objectDestroyQueue.Count > 0)
-        {
-            if (++guard > 10000)
-            {
-                throw new InvalidOperationException("OnDestroy handlers keep destroying objects");
-            }
-
-            Component[] comps = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (Component c in comps)
-            {
-                TearDown(c);
-                c.GameObject.RemoveComponentEntry(c);
-            }
-
-            GameObject[] objs = objectDestroyQueue.ToArray();
-            objectDestroyQueue.Clear();
-            foreach (GameObject go in objs)
-            {
-                foreach (Component c in go.Components.ToArray())
-                {
-                    TearDown(c);
-                }
-            }
-
-            foreach (GameObject go in objs)
-            {
-                if (go.Parent == null)
-                {
-                    go.Scene.RemoveRoot(go);
-                }
-                else if (!go.Parent.IsDestroyed)
-                {
-                    go.Transform.DetachForDestroy();
-                }
-            }
-
-            listsNeedCompaction = true;
-        }
-    }
-
-    private void TearDown(Component c)
-    {
-        if (c.Live)
-        {
-            c.Live = false;
-            Invoke(c, static x => x.InvokeOnDisable(), "OnDisable");
-        }
-
-        if (c.Awoken)
-        {
-            c.Awoken = false;
-            Invoke(c, static x => x.InvokeOnDestroy(), "OnDestroy");
-        }
-    }
+    internal void FlushDestroyed() => destroys.Flush();
 
     /// <summary>Moves a root object to the persistent scene so that single loads keep it.</summary>
     public void MarkPersistent(GameObject go)
@@ -502,93 +161,15 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Every scene whose objects are searched: the loaded ones, then the persistent one.</summary>
-    public IEnumerable<Scene> SearchedScenes
-    {
-        get
-        {
-            foreach (Scene s in Scenes.LoadedScenes)
-            {
-                yield return s;
-            }
-
-            yield return Scenes.Persistent;
-        }
-    }
+    public IEnumerable<Scene> SearchedScenes => queries.SearchedScenes;
 
     /// <summary>The first active object with the name (depth first, scenes in load order).</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (Scene s in SearchedScenes)
-        {
-            foreach (GameObject root in s.RootsRaw)
-            {
-                GameObject? found = FindIn(root, name);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindIn(GameObject go, string name)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (go.Name == name)
-        {
-            return go;
-        }
-
-        foreach (Transform child in go.Transform.Children)
-        {
-            GameObject? found = FindIn(child.GameObject, name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? Find(string name) => queries.Find(name);
 
     /// <summary>The first live component of type T on an active object of any searched scene.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (Scene s in SearchedScenes)
-        {
-            foreach (GameObject root in s.RootsRaw)
-            {
-                T? found = root.GetComponentInChildren<T>(false);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-        }
+    public T? FindFirst<T>() where T : class => queries.FindFirst<T>();
 
-        return null;
-    }
-
-    public List<T> FindAll<T>(bool includeInactive = false) where T : class
-    {
-        var result = new List<T>();
-        var buffer = new List<T>();
-        foreach (Scene s in SearchedScenes)
-        {
-            foreach (GameObject root in s.RootsRaw)
-            {
-                result.AddRange(root.GetComponentsInChildren(includeInactive, buffer));
-            }
-        }
-
-        return result;
-    }
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class => queries.FindAll<T>(includeInactive);
 
     /// <summary>Destroys every object, persistent ones included, and leaves the world empty.</summary>
     public void Dispose()
@@ -602,12 +183,12 @@ public sealed class World : IDisposable
         }
 
         FlushDestroyed();
-        foreach (IFrameSystem s in systems.ToArray())
+        foreach (IFrameSystem s in frame.Systems.ToArray())
         {
             (s as IDisposable)?.Dispose();
         }
 
-        systems.Clear();
+        frame.Systems.Clear();
         if (Current == this)
         {
             Current = null;

@@ -11,8 +11,8 @@ namespace Lorrik.Engine.Objects;
 /// when its object first becomes active. Inside a construction batch (scene build, template
 /// instantiation) every Awake of the batch runs after the whole batch exists, in creation order.</item>
 /// <item><c>OnEnable</c>: right after Awake, and each time it becomes enabled and active again.</item>
-/// <item><c>Start</c>: once, at the beginning of the first update phase in which it is enabled and
-/// active, before any Update of that phase.</item>
+/// <item><c>Start</c>: once, when it is enabled and active, before the next phase of the frame that can
+/// call into it (input events, trigger notifications, Update), so no handler runs before it.</item>
 /// <item><c>Update</c> each frame in the update phase; <c>LateUpdate</c> after routines and animation.</item>
 /// <item><c>OnDisable</c>: when disabled or its object leaves the active hierarchy. Its routines stop
 /// when its object goes inactive in the hierarchy.</item>
@@ -130,6 +130,11 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        return World.Routines.Start(routine, this);
+    }
+
+    internal void EnsureCanRunRoutines()
+    {
         if (IsDestroyed)
         {
             throw new InvalidOperationException("StartRoutine on a destroyed component of '" + GameObject.Name + "'; start it on a live component or on the persistent routine host");
@@ -139,12 +144,14 @@ public abstract class Component : EngineObject
         {
             throw new InvalidOperationException("StartRoutine needs an active object: '" + GameObject.Name + "' is inactive; call SetActive(true) first or run it on the persistent routine host");
         }
+    }
 
+    /// <summary>Takes a routine the scheduler started for it, so that it stops with this object.</summary>
+    internal void Adopt(Routine r)
+    {
         routines ??= new List<Routine>();
         PruneFinished();
-        Routine r = World.Routines.Start(routine, this);
         routines.Add(r);
-        return r;
     }
 
     /// <summary>Stops a routine by its handle; null or an ended routine does nothing.</summary>
@@ -157,12 +164,16 @@ public abstract class Component : EngineObject
             return;
         }
 
-        for (int i = 0; i < routines.Count; i++)
+        // A finally block run by a stop may start another routine here; that one is kept.
+        List<Routine> stopping = routines;
+        routines = null;
+        for (int i = 0; i < stopping.Count; i++)
         {
-            routines[i].Stop();
+            stopping[i].Stop();
         }
 
-        routines.Clear();
+        stopping.Clear();
+        routines ??= stopping;
     }
 
     private void PruneFinished()

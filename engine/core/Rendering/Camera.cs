@@ -16,11 +16,10 @@ namespace Lorrik.Engine.Rendering;
 /// "MainCamera", else the first live one. The screen-point functions use the camera's pixel
 /// area (pixels, y up: the logical screen or the target texture), so they work headless.
 /// </summary>
+[LiveTracked]
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
-
-    private static readonly List<Camera> live = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -45,7 +44,8 @@ public sealed class Camera : Component
     /// <summary>Draw into this picture instead of the screen; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public static IReadOnlyList<Camera> AllLive => live;
+    /// <summary>The live cameras of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
+    public static IReadOnlyList<Camera> AllLive => World.Current?.Live.Of<Camera>() ?? Array.Empty<Camera>();
 
     /// <summary>The main camera of the current world, or null.</summary>
     public static Camera? Main
@@ -53,14 +53,16 @@ public sealed class Camera : Component
         get
         {
             World? world = World.Current;
-            Camera? first = null;
-            foreach (Camera c in live)
+            if (world == null)
             {
-                if (c.World != world)
-                {
-                    continue;
-                }
+                return null;
+            }
 
+            IReadOnlyList<Camera> live = world.Live.Of<Camera>();
+            Camera? first = null;
+            for (int i = 0; i < live.Count; i++)
+            {
+                Camera c = live[i];
                 if (c.GameObject.CompareTag(MainCameraTag))
                 {
                     return c;
@@ -119,8 +121,4 @@ public sealed class Camera : Component
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         return Transform.TransformDirection(local);
     }
-
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable() => live.Remove(this);
 }

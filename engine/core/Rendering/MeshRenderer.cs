@@ -1,3 +1,4 @@
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Rendering;
@@ -7,13 +8,14 @@ namespace Lorrik.Engine.Rendering;
 /// camera that sees its object's layer. <see cref="Material"/> gives the renderer its own copy
 /// on first read (made from the shared one); <see cref="SharedMaterial"/> is drawn until then.
 /// </summary>
+[LiveTracked]
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> live = new();
     private Material? shared;
     private Material? own;
 
-    public static IReadOnlyList<MeshRenderer> AllLive => live;
+    /// <summary>The live renderers of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
+    public static IReadOnlyList<MeshRenderer> AllLive => World.Current?.Live.Of<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
 
     public Mesh? Mesh { get; set; }
 
@@ -49,8 +51,4 @@ public sealed class MeshRenderer : Component
         SharedMaterial = material;
         return this;
     }
-
-    protected override void OnEnable() => live.Add(this);
-
-    protected override void OnDisable() => live.Remove(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Maths;
 using Lorrik.Engine.Objects;
 
@@ -16,18 +17,19 @@ namespace Lorrik.Engine.Rendering;
 /// it for every camera that sees its layer, after that camera's opaque meshes, blended,
 /// without depth writes. Disabling keeps the particles; <see cref="Clear"/> drops them.
 /// </summary>
+[LiveTracked]
 public sealed class ParticleSystem : Component
 {
     public const float StandardGravity = 9.81f;
 
-    private static readonly List<ParticleSystem> live = new();
     private Particle[] particles = new Particle[16];
     private Random random = new(EngineRandom.Range(int.MinValue, int.MaxValue));
     private float cycleTime;
     private float emitDebt;
     private int burstsFired;
 
-    public static IReadOnlyList<ParticleSystem> AllLive => live;
+    /// <summary>The live systems of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
+    public static IReadOnlyList<ParticleSystem> AllLive => World.Current?.Live.Of<ParticleSystem>() ?? Array.Empty<ParticleSystem>();
 
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
@@ -274,14 +276,11 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
-        live.Add(this);
         if (PlayOnEnable)
         {
             Play();
         }
     }
-
-    protected override void OnDisable() => live.Remove(this);
 
     protected override void LateUpdate() => Simulate(World.Time.DeltaTime);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Engine.Routines;
@@ -6,6 +7,8 @@ namespace Lorrik.Engine.Routines;
 /// <summary>
 /// Handle of a running stepwise routine. It ends when its iterator finishes, throws (the
 /// exception is logged with its stack trace) or is stopped; a stopped routine never resumes.
+/// However it ends, its iterator is disposed once, so its finally blocks run: at once when it is
+/// stopped from outside, right after its step when it stops itself.
 /// </summary>
 public sealed class Routine : IAsyncWait
 {
@@ -16,6 +19,11 @@ public sealed class Routine : IAsyncWait
 
     /// <summary>The frame in which it began its current wait; that wait is first checked on the next frame.</summary>
     internal int WaitFrame;
+
+    /// <summary>Its iterator is running now; disposing it must wait until that step returns.</summary>
+    internal bool Stepping;
+
+    private bool disposed;
 
     internal Routine(IEnumerator body, Component? owner, RoutineScheduler scheduler)
     {
@@ -53,5 +61,34 @@ public sealed class Routine : IAsyncWait
         Child = null;
         Current = null;
         Scheduler.NoteEnded();
+        if (!Stepping)
+        {
+            DisposeBody();
+        }
+    }
+
+    /// <summary>Runs the iterator's finally blocks, once; one that throws is logged.</summary>
+    internal void DisposeBody()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (Body is not IDisposable d)
+        {
+            return;
+        }
+
+        try
+        {
+            d.Dispose();
+        }
+        catch (Exception e)
+        {
+            string where = Owner != null ? " on '" + Owner.GameObject.Name + "' (" + Owner.GetType().Name + ")" : string.Empty;
+            Log.Exception(e, "a routine's finally block failed" + where);
+        }
     }
 }

@@ -10,7 +10,9 @@ namespace Lorrik.Engine.Routines;
 /// to its next wait. A wait begun during a frame (in Start, Update, the routine phase or later)
 /// is first checked on the next frame, and its seconds count from that frame on. A routine that
 /// waits on another routine resumes in the same phase in which that one ends, whatever their
-/// order. A routine is never resumed twice in one frame.
+/// order. A routine is never resumed twice in one frame. However a routine ends (its body
+/// finishes or throws, it is stopped, its owner goes), its iterator is disposed, so its finally
+/// blocks run.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -41,11 +43,32 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Starts a routine; prefer <see cref="Component.StartRoutine"/> so it stops with its object.</summary>
+    /// <summary>
+    /// Starts a routine. With an owner it is the owner's, as by <see cref="Component.StartRoutine"/>:
+    /// it stops when the owner's object goes inactive in the hierarchy or is destroyed.
+    /// </summary>
     public Routine Start(IEnumerator body, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner != null)
+        {
+            owner.EnsureCanRunRoutines();
+            if (owner.World.Routines != this)
+            {
+                throw new InvalidOperationException("the owner '" + owner.GameObject.Name + "' belongs to another world; start the routine with owner.StartRoutine(...)");
+            }
+        }
+
+        return StartOwned(body, owner);
+    }
+
+    private Routine StartOwned(IEnumerator body, Component? owner)
     {
         var r = new Routine(body, owner, this);
         running.Add(r);
+
+        // Known to the owner before its first step, so an owner that goes in that step stops it.
+        owner?.Adopt(r);
         Step(r);
         return r;
     }
@@ -144,19 +167,23 @@ public sealed class RoutineScheduler
     {
         r.Child = null;
         bool more;
+        r.Stepping = true;
         try
         {
             more = r.Body.MoveNext();
         }
         catch (Exception e)
         {
+            r.Stepping = false;
             Fail(r, e);
             return;
         }
 
+        r.Stepping = false;
         if (r.IsFinished)
         {
             // Stopped from inside its own step.
+            r.DisposeBody();
             return;
         }
 
@@ -165,6 +192,7 @@ public sealed class RoutineScheduler
             r.IsFinished = true;
             r.Current = null;
             NoteEnded();
+            r.DisposeBody();
             return;
         }
 
@@ -182,7 +210,7 @@ public sealed class RoutineScheduler
                 r.Current = yielded;
                 break;
             case IEnumerator nested:
-                Routine child = Start(nested, r.Owner);
+                Routine child = StartOwned(nested, r.Owner);
                 r.Child = child;
                 r.Current = child;
                 break;

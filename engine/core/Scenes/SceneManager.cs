@@ -8,8 +8,12 @@ namespace Lorrik.Engine.Scenes;
 /// Scenes are builders registered by name. Loads and unloads are queued and carried out at
 /// the end of the frame (after pending destroys), in the order asked:
 /// a single load destroys every object that is not persistent, then builds the new scene and
-/// makes it active; an additive load builds another scene beside the others; an unload
-/// destroys the first loaded scene of that name (or the very scene given, when it is still loaded).
+/// makes it active (what OnDisable or OnDestroy makes during that teardown is destroyed with the
+/// scene being torn down, with a warning); an additive load builds another scene beside the
+/// others and leaves the active scene as it was; an unload destroys the first loaded scene of
+/// that name (or the very scene given, when it is still loaded), and unloading the active scene
+/// hands the active role to the first loaded scene left (or a new empty one). New objects go to
+/// the scene being built, else to the active scene.
 /// Builders run inside a construction batch; a builder that throws is logged, its scene keeps what
 /// it made, and the operation still completes.
 /// </summary>
@@ -22,6 +26,7 @@ public sealed class SceneManager
     private readonly List<Scene> loaded = new();
     private readonly List<(SceneOperation Op, Scene? Target)> pending = new();
     private Scene? building;
+    private Scene? tearingDown;
     private int nextHandle = 1;
 
     internal SceneManager(World world)
@@ -40,7 +45,8 @@ public sealed class SceneManager
     /// <summary>Loaded scenes in load order, the persistent one not included.</summary>
     public IReadOnlyList<Scene> LoadedScenes => loaded;
 
-    internal Scene SceneForNewObjects => building ?? ActiveScene;
+    /// <summary>The scene being built, else the scene a single load is tearing down, else the active one.</summary>
+    internal Scene SceneForNewObjects => building ?? tearingDown ?? ActiveScene;
 
     public void Register(string name, Action<Scene> builder)
     {
@@ -165,21 +171,43 @@ public sealed class SceneManager
 
     private void DestroyScene(Scene scene, bool keepAnActiveScene)
     {
-        // OnDestroy handlers may make new objects in the scene being torn down; they go with it.
-        int guard = 0;
-        while (scene.RootsRaw.Count > 0)
+        // OnDestroy handlers may make new objects while the scene is torn down. In a single load
+        // they all land in the scene being torn down (the active one may be gone already, and
+        // would keep them alive unseen); they go with it.
+        Scene? outer = tearingDown;
+        if (!keepAnActiveScene)
         {
-            if (++guard > 1000)
-            {
-                throw new InvalidOperationException("OnDestroy handlers keep making objects in scene \"" + scene.Name + "\" while it is unloaded");
-            }
+            tearingDown = scene;
+        }
 
-            foreach (GameObject g in scene.RootsRaw.ToArray())
+        int guard = 0;
+        int madeWhileLeaving = -scene.RootsRaw.Count;
+        try
+        {
+            while (scene.RootsRaw.Count > 0)
             {
-                world.DestroyObject(g);
-            }
+                if (++guard > 1000)
+                {
+                    throw new InvalidOperationException("OnDestroy handlers keep making objects in scene \"" + scene.Name + "\" while it is unloaded");
+                }
 
-            world.FlushDestroyed();
+                madeWhileLeaving += scene.RootsRaw.Count;
+                foreach (GameObject g in scene.RootsRaw.ToArray())
+                {
+                    world.DestroyObject(g);
+                }
+
+                world.FlushDestroyed();
+            }
+        }
+        finally
+        {
+            tearingDown = outer;
+        }
+
+        if (madeWhileLeaving > 0)
+        {
+            Log.Warning(madeWhileLeaving + " object(s) made by OnDisable or OnDestroy while scene \"" + scene.Name + "\" was torn down by a single load were destroyed with it (mark one persistent at once to keep it)");
         }
 
         scene.IsLoaded = false;

@@ -23,11 +23,11 @@ internal sealed class ParticleBatch : IDisposable
     {
         visible.Clear();
         Vector3 eye = cam.Transform.Position;
-        IReadOnlyList<ParticleSystem> systems = ParticleSystem.AllLive;
+        IReadOnlyList<ParticleSystem> systems = world.Live.Of<ParticleSystem>();
         for (int i = 0; i < systems.Count; i++)
         {
             ParticleSystem ps = systems[i];
-            if (ps.World == world && ps.ParticleCount > 0 && cam.DrawsLayer(ps.GameObject.Layer))
+            if (ps.ParticleCount > 0 && cam.DrawsLayer(ps.GameObject.Layer))
             {
                 visible.Add((ps, Vector3.DistanceSquared(eye, ps.Transform.Position), visible.Count));
             }

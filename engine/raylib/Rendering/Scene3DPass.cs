@@ -89,11 +89,11 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     {
         cameras.Clear();
         // Indexed: a foreach over the read-only view would box its enumerator every frame.
-        IReadOnlyList<Camera> live = Camera.AllLive;
+        IReadOnlyList<Camera> live = world.Live.Of<Camera>();
         for (int i = 0; i < live.Count; i++)
         {
             Camera c = live[i];
-            if (c.World == world && c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen)
+            if (c.IsActiveAndEnabled && (c.TargetTexture != null) == offscreen)
             {
                 cameras.Add((c, cameras.Count));
             }
@@ -215,11 +215,11 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         opaque.Clear();
         blended.Clear();
         Vector3 eye = cam.Transform.Position;
-        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.AllLive;
+        IReadOnlyList<MeshRenderer> renderers = world.Live.Of<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.World != world || r.Mesh == null || r.DrawnMaterial == null || !cam.DrawsLayer(r.GameObject.Layer))
+            if (r.Mesh == null || r.DrawnMaterial == null || !cam.DrawsLayer(r.GameObject.Layer))
             {
                 continue;
             }

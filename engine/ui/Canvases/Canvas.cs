@@ -13,9 +13,9 @@ namespace Lorrik.Engine.UI;
 /// <see cref="UiFactory.CreateCanvas"/>); a root canvas's rectangle is the whole screen in
 /// canvas units (screen pixels over <see cref="ScaleFactor"/>).
 /// </summary>
+[LiveTracked]
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> live = new();
     private static long enableCounter;
 
     public int SortOrder { get; set; }
@@ -58,9 +58,11 @@ public sealed class Canvas : Component
     public static List<Canvas> InDrawOrder(World world, List<Canvas> into)
     {
         into.Clear();
-        foreach (Canvas c in live)
+        IReadOnlyList<Canvas> live = world.Live.Of<Canvas>();
+        for (int i = 0; i < live.Count; i++)
         {
-            if (c.World == world && c.IsActiveAndEnabled && c.GetComponent<RectTransform>() != null)
+            Canvas c = live[i];
+            if (c.IsActiveAndEnabled && c.GetComponent<RectTransform>() != null)
             {
                 into.Add(c);
             }
@@ -75,11 +77,5 @@ public sealed class Canvas : Component
         return into;
     }
 
-    protected override void OnEnable()
-    {
-        EnableStamp = ++enableCounter;
-        live.Add(this);
-    }
-
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnEnable() => EnableStamp = ++enableCounter;
 }

@@ -58,12 +58,12 @@ public static class UiRaycaster
         }
 
         float fx = p.X / w, fy = p.Y / h;
-        IReadOnlyList<ScreenImage> images = ScreenImage.Drawn;
+        IReadOnlyList<ScreenImage> images = world.Live.Of<ScreenImage>();
         for (int i = 0; i < images.Count; i++)
         {
             ScreenImage img = images[i];
             (float left, float bottom, float right, float top) = img.Rect;
-            if (img.BlocksInput && img.World == world && img.IsActiveAndEnabled && fx >= left && fx <= right && fy >= bottom && fy <= top)
+            if (img.BlocksInput && img.IsActiveAndEnabled && fx >= left && fx <= right && fy >= bottom && fy <= top)
             {
                 return true;
             }

@@ -56,7 +56,7 @@ public sealed class FrameOrderTests : KernelFixture
         Assert.Equal(
             new[]
             {
-                "input 1", "input 2", "physics", "c.Start", "doomed.Start", "c.Update", "doomed.Update", "routine",
+                "c.Start", "doomed.Start", "input 1", "input 2", "physics", "c.Update", "doomed.Update", "routine",
                 "animation", "c.LateUpdate", "doomed.LateUpdate", "draw",
             },
             Lines);
@@ -70,6 +70,88 @@ public sealed class FrameOrderTests : KernelFixture
                 "doomed.OnDisable", "doomed.OnDestroy", "scene built", "scene op done",
             },
             Lines);
+    }
+
+    private sealed class Needy : Component
+    {
+        public bool Ready { get; private set; }
+
+        protected override void Start() => Ready = true;
+    }
+
+    /// <summary>Reaches every live Needy the way a pointer or trigger handler would.</summary>
+    private sealed class Watcher(FramePhase phase) : IFrameSystem
+    {
+        public FramePhase Phase => phase;
+
+        public void Run(World world)
+        {
+            foreach (Needy n in world.FindAll<Needy>())
+            {
+                Lines.Add(phase + (n.Ready ? " saw it started" : " saw it before Start"));
+            }
+        }
+    }
+
+    private sealed class Maker(FramePhase phase, Func<bool> when) : IFrameSystem
+    {
+        public FramePhase Phase => phase;
+
+        public void Run(World world)
+        {
+            if (when())
+            {
+                Make<Needy>("needy");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("routine")]
+    [InlineData("Draw")]
+    [InlineData("scene build")]
+    [InlineData("Input")]
+    [InlineData("Physics")]
+    public void NoSystemOrHandlerReachesAComponentBeforeItsStart(string madeIn)
+    {
+        World.AddSystem(new Watcher(FramePhase.Input));
+        World.AddSystem(new Watcher(FramePhase.Physics));
+        bool firstFrame() => World.Time.FrameCount == 1;
+        Probe driver = Make<Probe>("driver");
+        World.Scenes.Register("extra", _ => Make<Needy>("needy"));
+        IEnumerator MakeInRoutine()
+        {
+            yield return null;
+            Make<Needy>("needy");
+        }
+
+        switch (madeIn)
+        {
+            case "Update":
+                driver.OnUpdate = () => { if (firstFrame()) Make<Needy>("needy"); };
+                break;
+            case "LateUpdate":
+                Journal.OnHook = (p, hook) => { if (hook == "LateUpdate" && firstFrame()) Make<Needy>("needy"); };
+                break;
+            case "routine":
+                driver.StartRoutine(MakeInRoutine());
+                break;
+            case "scene build":
+                driver.OnUpdate = () => { if (firstFrame()) World.Scenes.LoadAdditive("extra"); };
+                break;
+            default:
+                World.AddSystem(new Maker(Enum.Parse<FramePhase>(madeIn), firstFrame));
+                break;
+        }
+
+        Host.StepFrames(3);
+
+        Assert.NotNull(World.FindFirst<Needy>());
+        Assert.True(World.FindFirst<Needy>()!.Ready);
+        Assert.Contains(Lines, l => l.EndsWith("saw it started", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines, l => l.EndsWith("before Start", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -120,6 +120,20 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void AHandlerMadeInTheFrameBeforeHasStartedWhenItsFirstEnterComes()
+    {
+        Recorded(Sphere("Sensor", Vector3.Zero, 1f, trigger: true));
+        SphereCollider food = Sphere("Food", new Vector3(0.5f, 0f, 0f), 0.2f);
+        NeedsStart needy = food.GameObject.AddComponent<NeedsStart>();
+
+        Host.Step();
+        Host.Step();
+
+        Assert.Equal(["Sensor+Food"], events);
+        Assert.Equal(["start", "+Sensor"], needy.Seen!);
+    }
+
+    [Fact]
     public void HandlerThatDisablesAColliderStopsItsLaterCalls()
     {
         Recorded(Sphere("Sensor", Vector3.Zero, 1f, trigger: true));
@@ -185,6 +199,15 @@ public sealed class TriggerTests : PhysicsFixture
         public void OnTriggerEnter(Collider other) => Events.Add(GameObject.Name + "+" + other.GameObject.Name);
 
         public void OnTriggerExit(Collider other) => Events.Add(GameObject.Name + "-" + other.GameObject.Name);
+    }
+
+    private sealed class NeedsStart : Component, ITriggerHandler
+    {
+        public List<string>? Seen { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Seen!.Add("+" + other.GameObject.Name);
+
+        protected override void Start() => Seen = ["start"];
     }
 
     private sealed class DisableOnEnter : Component, ITriggerHandler

@@ -77,6 +77,155 @@ public sealed class RoutineStopTests : KernelFixture
         Assert.Equal(new[] { "after stop" }, Lines);
     }
 
+    private static IEnumerator Guarded(string name, object? wait = null)
+    {
+        try
+        {
+            while (true)
+            {
+                yield return wait;
+            }
+        }
+        finally
+        {
+            Lines.Add(name + " finally");
+        }
+    }
+
+    /// <summary>A hand-written body: one step, then it ends; it notes its disposal.</summary>
+    private sealed class OneStep : IEnumerator, IDisposable
+    {
+        private bool stepped;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            bool first = !stepped;
+            stepped = true;
+            return first;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose() => Lines.Add("one step finally");
+    }
+
+    public static TheoryData<string, string[]> Endings => new()
+    {
+        { "stopped by handle", ["guarded finally"] },
+        { "owner destroyed", ["guarded finally"] },
+        { "owner inactive", ["guarded finally"] },
+        { "stops itself", ["after stop", "guarded finally"] },
+        { "parent stopped", ["child finally", "parent finally"] },
+        { "bad yield", ["guarded finally"] },
+        { "failing condition", ["guarded finally"] },
+        { "ends", ["one step finally"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void AnEndedRoutineIsDisposedOnceSoItsFinallyBlocksRun(string how, string[] expected)
+    {
+        Runner owner = Make<Runner>("owner");
+        Routine? r = null;
+        IEnumerator StopsItself()
+        {
+            try
+            {
+                yield return null;
+                r!.Stop();
+                Lines.Add("after stop");
+                yield return null;
+                Lines.Add("never");
+            }
+            finally
+            {
+                Lines.Add("guarded finally");
+            }
+        }
+
+        IEnumerator Parent()
+        {
+            try
+            {
+                yield return Guarded("child");
+            }
+            finally
+            {
+                Lines.Add("parent finally");
+            }
+        }
+
+        r = how switch
+        {
+            "stops itself" => owner.StartRoutine(StopsItself()),
+            "parent stopped" => owner.StartRoutine(Parent()),
+            "bad yield" => owner.StartRoutine(Guarded("guarded", 5)),
+            "failing condition" => owner.StartRoutine(Guarded("guarded", new WaitUntil(() => throw new InvalidOperationException("condition broke")))),
+            "ends" => owner.StartRoutine(new OneStep()),
+            _ => owner.StartRoutine(Guarded("guarded")),
+        };
+        Host.Step();
+        switch (how)
+        {
+            case "stopped by handle":
+            case "parent stopped":
+                r.Stop();
+                break;
+            case "owner destroyed":
+                EngineObject.Destroy(owner.GameObject);
+                break;
+            case "owner inactive":
+                owner.GameObject.SetActive(false);
+                break;
+        }
+
+        Host.StepFrames(3);
+        r.Stop();
+
+        Assert.True(r.IsFinished);
+        Assert.Equal(expected, Lines);
+    }
+
+    [Fact]
+    public void ARoutineStartedOnTheSchedulerForAnOwnerStopsWithThatOwner()
+    {
+        Runner owner = Make<Runner>("owner");
+        Routine r = World.Routines.Start(Ticker("tick"), owner);
+        Host.Step();
+        EngineObject.Destroy(owner.GameObject);
+        Host.StepFrames(3);
+        Assert.True(r.IsFinished);
+        Assert.Equal(new[] { "tick", "tick" }, Lines);
+
+        Runner asleep = Make<Runner>("asleep");
+        asleep.GameObject.SetActive(false);
+        var inactive = Assert.Throws<InvalidOperationException>(() => World.Routines.Start(Ticker("x"), asleep));
+        Assert.Contains("SetActive(true)", inactive.Message, StringComparison.Ordinal);
+        Assert.Equal(2, Lines.Count);
+    }
+
+    [Fact]
+    public void AnOwnerDestroyedInTheFirstStepOfItsRoutineStopsThatRoutine()
+    {
+        Runner owner = Make<Runner>("owner");
+        IEnumerator Body()
+        {
+            EngineObject.Destroy(owner.GameObject);
+            yield return null;
+            Lines.Add("never");
+        }
+
+        Routine r = owner.StartRoutine(Body());
+        Host.StepFrames(2);
+
+        Assert.True(r.IsFinished);
+        Assert.Empty(Lines);
+    }
+
     public static TheoryData<string, bool> Interruptions => new()
     {
         { "object inactive", true },

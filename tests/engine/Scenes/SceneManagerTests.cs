@@ -208,4 +208,68 @@ public sealed class SceneManagerTests : KernelFixture
         Assert.DoesNotContain("made while leaving.Start", Lines);
         Assert.Equal(new[] { "logo" }, Scenes.LoadedScenes.SelectMany(s => s.GetRootObjects()).Select(g => g.Name));
     }
+
+    [Fact]
+    public void WhatAnOnDestroyMakesAfterItsActiveSceneIsGoneIsDestroyedWithTheLoadAndNamed()
+    {
+        RegisterWith("home", "room");
+        RegisterWith("shop", "counter");
+        RegisterWith("logo", "logo");
+        LoadNow(() => Scenes.LoadSingle("home"));
+        LoadNow(() => Scenes.LoadAdditive("shop"));
+        Probe? ghost = null;
+        Journal.OnHook = (p, hook) =>
+        {
+            // The active scene "home" is torn down first, so this comes when it is already unloaded.
+            if (p.GameObject.Name == "counter" && hook == "OnDestroy")
+            {
+                ghost = Make<Probe>("ghost");
+            }
+        };
+
+        LoadNow(() => Scenes.LoadSingle("logo"));
+        Lines.Clear();
+        Host.StepFrames(3);
+
+        Assert.NotNull(ghost);
+        Assert.False(ghost.IsAlive());
+        Assert.DoesNotContain(Lines, l => l.StartsWith("ghost.", StringComparison.Ordinal));
+        Assert.True(Scenes.LoadedScenes.All(s => s.IsLoaded));
+        Assert.Equal(new[] { "logo" }, Scenes.LoadedScenes.SelectMany(s => s.GetRootObjects()).Select(g => g.Name));
+        Assert.Contains(LogSink.Warnings, w => w.Contains("shop", StringComparison.Ordinal) && w.Contains("OnDestroy", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NewObjectsLandInTheActiveSceneWhichAnUnloadHandsOnToALoadedScene()
+    {
+        RegisterWith("home", "room");
+        RegisterWith("shop", "counter");
+        Scene home = LoadNow(() => Scenes.LoadSingle("home")).Scene!;
+        Scene? madeInCompletion = null;
+        SceneOperation shopLoad = Scenes.LoadAdditive("shop");
+        shopLoad.Completed += _ => madeInCompletion = new GameObject("made on completion").Scene;
+        Host.Step();
+        Scene shop = shopLoad.Scene!;
+
+        // An additive load leaves the active scene as it was.
+        Assert.Same(home, Scenes.ActiveScene);
+        Assert.Same(home, madeInCompletion);
+        Assert.Same(home, new GameObject("after shop").Scene);
+
+        // Unloading the active scene hands the role on; what is made next lives there and is found.
+        LoadNow(() => Scenes.Unload(home));
+        Assert.Same(shop, Scenes.ActiveScene);
+        var late = new GameObject("late");
+        Assert.Same(shop, late.Scene);
+        Assert.Same(late, World.Find("late"));
+        Assert.Equal(new[] { "counter", "late" }, shop.GetRootObjects().Select(g => g.Name));
+
+        // With nothing loaded, an empty scene takes the role.
+        LoadNow(() => Scenes.Unload(shop));
+        Assert.False(late.IsAlive());
+        Scene fresh = Scenes.ActiveScene;
+        Assert.True(fresh.IsLoaded);
+        Assert.Equal(new[] { fresh }, Scenes.LoadedScenes);
+        Assert.Same(fresh, new GameObject("last").Scene);
+    }
 }

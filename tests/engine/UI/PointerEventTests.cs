@@ -137,6 +137,19 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void AButtonMadeJustBeforeAPressHasStartedWhenThePressComes()
+    {
+        // The press lands in the input phase of the very next frame.
+        Canvas c = UiFactory.CreateCanvas("c");
+        Image img = UiFactory.CreateImage("fresh", c, Vector2.Zero, new Vector2(300f, 300f), new Vector2(100f, 100f));
+        StartedButton button = img.AddComponent<StartedButton>();
+
+        ui.Tap(new Vector2(300f, 300f));
+
+        Assert.Equal(new[] { "start", "down", "up", "click" }, button.Seen!);
+    }
+
+    [Fact]
     public void ADialogOpenedInAClickDoesNotGetThatClick()
     {
         Canvas home = UiFactory.CreateCanvas("home", 2);
@@ -228,4 +241,18 @@ public sealed class PointerEventTests : IDisposable
         UiDrawItem drawn = UiDrawList.Build(ui.Host.World).Single(i => i.Source == btnImg);
         Assert.Equal(0.5f, drawn.Color.A, 3);
     }
+}
+
+/// <summary>A button whose handlers need what its Start set up.</summary>
+internal sealed class StartedButton : Lorrik.Engine.Objects.Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public List<string>? Seen { get; private set; }
+
+    protected override void Start() => Seen = new List<string> { "start" };
+
+    public void OnPointerDown(PointerEventData e) => Seen!.Add("down");
+
+    public void OnPointerUp(PointerEventData e) => Seen!.Add("up");
+
+    public void OnPointerClick(PointerEventData e) => Seen!.Add("click");
 }
