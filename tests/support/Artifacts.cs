@@ -1,4 +1,5 @@
 using Lorrik.Engine.Drawing;
+using Lorrik.Engine.UI;
 
 namespace Lorrik.Tests.Support;
 
@@ -15,18 +16,11 @@ public static class Artifacts
         }
     }
 
-    /// <summary>Writes a picture as a binary PPM (no dependencies); returns the path.</summary>
-    public static string SavePpm(PixelImage pic, string name)
+    /// <summary>Writes a picture as a PNG file that any viewer opens; returns the path.</summary>
+    public static string SavePng(PixelImage pic, string name)
     {
-        string path = Path.Combine(Folder, name + ".ppm");
-        using var f = File.Create(path);
-        byte[] header = System.Text.Encoding.ASCII.GetBytes("P6\n" + pic.Width + " " + pic.Height + "\n255\n");
-        f.Write(header);
-        for (int i = 0; i < pic.Pixels.Length; i += 4)
-        {
-            f.Write(pic.Pixels, i, 3);
-        }
-
+        string path = Path.Combine(Folder, name + ".png");
+        Png.Save(pic, path);
         return path;
     }
 }

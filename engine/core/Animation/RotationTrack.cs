@@ -4,7 +4,7 @@ using Lorrik.Engine.Maths;
 namespace Lorrik.Engine.Animation;
 
 /// <summary>Keys of a local rotation, turned along the shorter arc between keys.</summary>
-public sealed class RotationTrack : Track<Quaternion>
+public sealed class RotationTrack : Track<Quaternion, QuaternionSlerp>
 {
     public RotationTrack(string path)
         : base(path)
@@ -12,11 +12,9 @@ public sealed class RotationTrack : Track<Quaternion>
     }
 
     /// <summary>A key from Euler degrees (applied z, then x, then y).</summary>
-    public RotationTrack KeyEuler(float time, float x, float y, float z)
+    public RotationTrack KeyEuler(float time, float x, float y, float z, Ease ease = Ease.Linear)
     {
-        Key(time, MathX.Euler(x, y, z));
+        Key(time, MathX.Euler(x, y, z), ease);
         return this;
     }
-
-    protected override Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);
 }

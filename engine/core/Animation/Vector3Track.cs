@@ -10,12 +10,10 @@ public enum TransformChannel
 }
 
 /// <summary>Keys of a local position or scale.</summary>
-public sealed class Vector3Track : Track<Vector3>
+public sealed class Vector3Track : Track<Vector3, Vector3Lerp>
 {
     public Vector3Track(string path, TransformChannel channel)
         : base(path) => Channel = channel;
 
     public TransformChannel Channel { get; }
-
-    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 }

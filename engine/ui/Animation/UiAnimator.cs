@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Lorrik.Engine.Animation;
+
 namespace Lorrik.Engine.UI;
 
 public enum UiAnimationEnd
@@ -94,24 +98,24 @@ public sealed class UiAnimator : Objects.Component
         {
             if (c.Position.Count > 0)
             {
-                rt.AnchoredPosition = UiAnimationClip.Sample(c.Position, t);
+                rt.AnchoredPosition = Keyframes.Sample<Vector2, Vector2Lerp>(CollectionsMarshal.AsSpan(c.Position), t);
             }
 
             if (c.Rotation.Count > 0)
             {
-                rt.Rotation = UiAnimationClip.Sample(c.Rotation, t);
+                rt.Rotation = Keyframes.Sample<float, FloatLerp>(CollectionsMarshal.AsSpan(c.Rotation), t);
             }
 
             if (c.Scale.Count > 0)
             {
-                rt.Scale = UiAnimationClip.Sample(c.Scale, t);
+                rt.Scale = Keyframes.Sample<Vector2, Vector2Lerp>(CollectionsMarshal.AsSpan(c.Scale), t);
             }
         }
 
         if (c.Alpha.Count > 0)
         {
             CanvasGroup group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
-            group.Alpha = UiAnimationClip.Sample(c.Alpha, t);
+            group.Alpha = Keyframes.Sample<float, FloatLerp>(CollectionsMarshal.AsSpan(c.Alpha), t);
         }
     }
 }

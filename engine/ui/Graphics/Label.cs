@@ -192,8 +192,8 @@ public sealed class Label : Graphic
                     continue;
                 }
 
-                // The glyph was drawn at a whole pixel size; scale its box to this size.
-                float k = p.Size * scale / px / scale;
+                // The glyph was drawn at one of the atlas's raster sizes; scale its box to this size.
+                float k = p.Size / g.Size;
                 float gx = penX + p.OffsetX + (g.Left * k), gyTop = baseline + p.OffsetY + (g.Top * k);
                 float gw = g.PixelRect.Width * k, gh = g.PixelRect.Height * k;
                 float ps = atlas.PageSize;

@@ -1,5 +1,6 @@
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Rendering;
+using Lorrik.Engine.UI;
 
 namespace CommonOrvane;
 

@@ -35,17 +35,16 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Interpolation.Linear, 0.25f, 2.5f)]
-    [InlineData(Interpolation.Smooth, 0.25f, 1.5625f)]
-    [InlineData(Interpolation.Step, 0.75f, 0f)]
-    [InlineData(Interpolation.Linear, -1f, 0f)]
-    [InlineData(Interpolation.Linear, 9f, 10f)]
-    public void TracksInterpolateAndHoldTheirEnds(Interpolation mode, float time, float expected)
+    [InlineData(Ease.Linear, 0.25f, 2.5f)]
+    [InlineData(Ease.EaseInOut, 0.25f, 1.5625f)]
+    [InlineData(Ease.Step, 0.75f, 0f)]
+    [InlineData(Ease.Linear, -1f, 0f)]
+    [InlineData(Ease.Linear, 9f, 10f)]
+    public void TracksInterpolateAndHoldTheirEnds(Ease mode, float time, float expected)
     {
         var clip = new AnimationClip("c");
         Vector3Track t = clip.Position("");
-        t.Interpolation = mode;
-        t.Key(1f, new Vector3(10f, 0f, 0f)).Key(0f, Vector3.Zero);
+        t.Key(1f, new Vector3(10f, 0f, 0f), mode).Key(0f, Vector3.Zero);
         Assert.Equal(expected, t.Evaluate(time).X, 4);
         Assert.Equal(1f, clip.Length);
     }

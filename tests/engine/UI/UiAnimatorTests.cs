@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorrik.Engine.Animation;
 using Lorrik.Engine.UI;
 using Xunit;
 
@@ -13,15 +14,15 @@ public sealed class UiAnimatorTests : IDisposable
     private static UiAnimationClip Pop()
     {
         var clip = new UiAnimationClip();
-        clip.Scale.Add(new UiKey<Vector2>(0f, Vector2.One));
-        clip.Scale.Add(new UiKey<Vector2>(0.2f, new Vector2(1.2f, 1.2f)));
-        clip.Scale.Add(new UiKey<Vector2>(0.4f, Vector2.One));
-        clip.Alpha.Add(new UiKey<float>(0f, 0f));
-        clip.Alpha.Add(new UiKey<float>(0.4f, 1f));
-        clip.Rotation.Add(new UiKey<float>(0f, 0f));
-        clip.Rotation.Add(new UiKey<float>(0.4f, 30f, UiEase.EaseOut));
-        clip.Position.Add(new UiKey<Vector2>(0f, Vector2.Zero));
-        clip.Position.Add(new UiKey<Vector2>(0.4f, new Vector2(0f, 100f)));
+        clip.Scale.Add(new Keyframe<Vector2>(0f, Vector2.One));
+        clip.Scale.Add(new Keyframe<Vector2>(0.2f, new Vector2(1.2f, 1.2f)));
+        clip.Scale.Add(new Keyframe<Vector2>(0.4f, Vector2.One));
+        clip.Alpha.Add(new Keyframe<float>(0f, 0f));
+        clip.Alpha.Add(new Keyframe<float>(0.4f, 1f));
+        clip.Rotation.Add(new Keyframe<float>(0f, 0f));
+        clip.Rotation.Add(new Keyframe<float>(0.4f, 30f, Ease.EaseOut));
+        clip.Position.Add(new Keyframe<Vector2>(0f, Vector2.Zero));
+        clip.Position.Add(new Keyframe<Vector2>(0.4f, new Vector2(0f, 100f)));
         return clip;
     }
 

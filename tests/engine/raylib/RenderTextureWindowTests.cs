@@ -4,6 +4,7 @@ using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.RaylibBackend;
 using Lorrik.Engine.Rendering;
+using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
 

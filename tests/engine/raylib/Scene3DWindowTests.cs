@@ -65,7 +65,7 @@ public sealed class Scene3DWindowTests
         Assert.Equal(0, exitCode);
 
         Assert.NotNull(frame);
-        Artifacts.SavePpm(frame!, "scene3d-toon-sphere");
+        Artifacts.SavePng(frame!, "scene3d-toon-sphere");
         Assert.Equal(3, drawn);
 
         AssertNear(Top, frame!.GetPixel(270, 3), "gradient top");

@@ -62,7 +62,7 @@ public sealed class UiDrawPassWindowTests
         UiText.Reset();
 
         Assert.NotNull(frame);
-        Artifacts.SavePpm(frame!, "ui-panel-window");
+        Artifacts.SavePng(frame!, "ui-panel-window");
         Assert.Equal(540, frame!.Width);
 
         // Pixels are read with row 0 at the top: screen y up becomes 960 - y.

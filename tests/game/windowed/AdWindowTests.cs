@@ -82,8 +82,8 @@ public sealed class AdWindowTests : IDisposable
 
         Assert.NotNull(covered);
         Assert.NotNull(playing);
-        Artifacts.SavePpm(covered!, "ads-cover-up");
-        Artifacts.SavePpm(playing!, "ads-rewarded-placeholder");
+        Artifacts.SavePng(covered!, "ads-cover-up");
+        Artifacts.SavePng(playing!, "ads-rewarded-placeholder");
 
         // The cover itself is clear: the room shows through; its indicator sits bottom right.
         Color room = covered!.GetPixel(270, 500);
@@ -172,7 +172,7 @@ public sealed class AdWindowTests : IDisposable
         }
 
         Assert.NotNull(shot);
-        Artifacts.SavePpm(shot!, "ads-native-placeholder");
+        Artifacts.SavePng(shot!, "ads-native-placeholder");
 
         static bool IsStripe(Color c) => c.R > 0.7f && c.R < 0.9f && c.G > 0.85f && c.B > 0.95f;
         static bool IsFrame(Color c) => c.R > 0.9f && c.G > 0.6f && c.G < 0.8f && c.B < 0.5f;

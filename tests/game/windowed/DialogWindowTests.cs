@@ -84,7 +84,7 @@ public sealed class DialogWindowTests
                         capturing = true;
                         h.Renderer.CaptureNextFrame(frame =>
                         {
-                            Artifacts.SavePpm(frame, "dialog-" + s.Name);
+                            Artifacts.SavePng(frame, "dialog-" + s.Name);
                             s.Check(frame, s.Name);
                             s.Hide();
                             captured = true;

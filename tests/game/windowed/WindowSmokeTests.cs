@@ -33,7 +33,7 @@ public sealed class WindowSmokeTests
         }
 
         Assert.NotNull(frame);
-        Artifacts.SavePpm(frame!, "logo-window");
+        Artifacts.SavePng(frame!, "logo-window");
         Assert.Equal(540, frame!.Width);
         Assert.Equal(960, frame.Height);
 

@@ -47,7 +47,7 @@ public sealed class GameFontsWindowTests
         TextManager.Instance.CurrLanguage = TextLanguageDefine.Type.Ja;
         UiText.Reset();
         Assert.NotNull(frame);
-        Artifacts.SavePpm(frame!, artifact);
+        Artifacts.SavePng(frame!, artifact);
         var ink = new bool[frame!.Height, frame.Width];
         for (int y = 0; y < frame.Height; y++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CommonOrvane;
+using Lorrik.Engine.Animation;
 using Lorrik.Engine.Assets;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.UI;
@@ -51,15 +52,15 @@ public sealed class BusinesslikeWindowTests : IDisposable
 
         UiTimeline open = panel.AddComponent<UiTimeline>();
         open.clip = new UiAnimationClip();
-        open.clip.Scale.Add(new UiKey<Vector2>(0f, new Vector2(0.8f)));
-        open.clip.Scale.Add(new UiKey<Vector2>(0.2f, Vector2.One));
+        open.clip.Scale.Add(new Keyframe<Vector2>(0f, new Vector2(0.8f)));
+        open.clip.Scale.Add(new Keyframe<Vector2>(0.2f, Vector2.One));
         UiTimeline? closing = null;
         if (withClosing)
         {
             closing = panel.AddComponent<UiTimeline>();
             closing.clip = new UiAnimationClip();
-            closing.clip.Alpha.Add(new UiKey<float>(0f, 1f));
-            closing.clip.Alpha.Add(new UiKey<float>(0.25f, 0f));
+            closing.clip.Alpha.Add(new Keyframe<float>(0f, 1f));
+            closing.clip.Alpha.Add(new Keyframe<float>(0.25f, 0f));
         }
 
         window.directors = new[] { open, closing };

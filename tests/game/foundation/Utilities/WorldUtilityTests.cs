@@ -4,6 +4,7 @@ using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Hosting;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Rendering;
+using Lorrik.Engine.UI;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Foundation.Utilities;

@@ -3,9 +3,10 @@ using System.Text;
 using Lorrik.Engine.Assets;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
+using Lorrik.Engine.UI;
 using Xunit;
 
-namespace Lorrik.Tests.Engine.Drawing;
+namespace Lorrik.Tests.Engine.UI;
 
 public sealed class PngTests
 {
