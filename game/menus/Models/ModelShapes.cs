@@ -62,4 +62,17 @@ public static class ModelShapes
 
         return MeshShapes.Lathe("Dome", segments, strip, cap);
     }
+
+    /// <summary>A truncated cone (lamp shade, flower pot), closed at both ends, centred on the origin.</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments = 20)
+    {
+        float h = height / 2f;
+        Vector2 slant = Lorrik.Engine.Maths.MathX.NormalizeSafe(new Vector2(height, bottomRadius - topRadius));
+        return MeshShapes.Lathe(
+            "Frustum",
+            segments,
+            new List<ProfilePoint> { new(new Vector2(0f, -h), -Vector2.UnitY, 0f), new(new Vector2(bottomRadius, -h), -Vector2.UnitY, 0f) },
+            new List<ProfilePoint> { new(new Vector2(bottomRadius, -h), slant, 0f), new(new Vector2(topRadius, h), slant, 1f) },
+            new List<ProfilePoint> { new(new Vector2(topRadius, h), Vector2.UnitY, 1f), new(new Vector2(0f, h), Vector2.UnitY, 1f) });
+    }
 }
