@@ -75,6 +75,7 @@ public sealed class HomeBackgroundManager : SingletonComponent<HomeBackgroundMan
     /// <summary>A direct fade to the given colours.</summary>
     public void ChangeColorSmooth(float duration, Color top, Color bottom)
     {
+        _ = Mat;
         StopFade();
         routine = StartRoutine(corChangeColor(duration, top, bottom));
     }
@@ -85,6 +86,7 @@ public sealed class HomeBackgroundManager : SingletonComponent<HomeBackgroundMan
 
     private void ChangeColorSmoothMidBlack(float duration, Color top, Color bottom)
     {
+        _ = Mat;
         StopFade();
         routine = StartRoutine(corChangeColorMidBlack(duration, top, bottom));
     }
@@ -97,8 +99,18 @@ public sealed class HomeBackgroundManager : SingletonComponent<HomeBackgroundMan
 
     private IEnumerator corChangeColorMidBlack(float duration, Color top, Color bottom)
     {
-        yield return corChangeColor(duration, Color.Black, Color.Black);
-        yield return corChangeColor(duration, top, bottom);
+        // Stepped by hand rather than nested, so a fade of no time costs no frame between halves.
+        IEnumerator toBlack = corChangeColor(duration, Color.Black, Color.Black);
+        while (toBlack.MoveNext())
+        {
+            yield return toBlack.Current;
+        }
+
+        IEnumerator toTarget = corChangeColor(duration, top, bottom);
+        while (toTarget.MoveNext())
+        {
+            yield return toTarget.Current;
+        }
     }
 
     private IEnumerator corChangeColor(float duration, Color top, Color bottom)
@@ -106,15 +118,15 @@ public sealed class HomeBackgroundManager : SingletonComponent<HomeBackgroundMan
         Material m = Mat;
         Color startTop = m.GetColor(shaderPropIdTopColor);
         Color startBtm = m.GetColor(shaderPropIdBtmColor);
+        // A fade of no time (or less) ends at once instead of dividing by zero a frame later.
         float t = 0f;
-        do
+        while (t < duration)
         {
             yield return Wait.NextFrame;
             t = MathF.Min(t + World.Time.DeltaTime, duration);
             m.SetColor(shaderPropIdTopColor, lerpRgb(startTop, top, t / duration));
             m.SetColor(shaderPropIdBtmColor, lerpRgb(startBtm, bottom, t / duration));
         }
-        while (t < duration);
 
         m.SetColor(shaderPropIdTopColor, top);
         m.SetColor(shaderPropIdBtmColor, bottom);
