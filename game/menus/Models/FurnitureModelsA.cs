@@ -15,7 +15,7 @@ internal static class FurnitureModelsA
         var b = new ModelBuilder()
             .Part(MeshShapes.Sphere(1f, 24, 12), Pink, V(0f, 0.05f, 0f), V(0.16f, 0.05f, 0.16f))
             .Part(MeshShapes.Torus(0.1f, 0.006f, 24, 6), Color.Lerp(Pink, WarmWhite, 0.5f), V(0f, 0.088f, 0f))
-            .Part(MeshShapes.Sphere(0.016f, 10, 6), Rose, V(0f, 0.098f, 0f));
+            .Part(MeshShapes.Sphere(0.016f, 10, 6), Rose, V(0f, 0.09f, 0f));
         for (int i = 0; i < 4; i++)
         {
             float a = (MathF.PI / 4f) + (i * MathF.PI / 2f);
