@@ -32,16 +32,16 @@ public sealed class ItemModelScreenshotTests
         var placed = new List<(string Path, Vector3 At)>();
         for (int i = 0; i < ItemTemplates.Furniture.Count; i++)
         {
-            var at = new Vector3(((i % columns) - 1.5f) * 0.9f, 0f, (2.5f - (i / columns)) * 0.95f);
+            var at = new Vector3(((i % columns) - 1.5f) * 0.74f, 0f, (2.5f - (i / columns)) * 0.95f);
             GameObject go = world.Templates.Instantiate(ItemTemplates.Furniture[i].Path);
             go.Transform.Position = at;
             go.Transform.Rotation = Lorrik.Engine.Maths.MathX.Euler(0f, -25f, 0f);
             placed.Add((ItemTemplates.Furniture[i].Path, at));
         }
 
-        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 8.5f, -6.8f));
-        cam.FieldOfView = 36f;
-        cam.Transform.LookAt(new Vector3(0f, 0.1f, -0.1f));
+        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 15f, -12.5f));
+        cam.FieldOfView = 17f;
+        cam.Transform.LookAt(new Vector3(0f, 0.15f, 0f));
         PixelImage frame = Capture(world, "items-furniture");
 
         // Each piece shows colour other than the ground somewhere near its middle.
