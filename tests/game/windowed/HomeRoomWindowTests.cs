@@ -72,8 +72,8 @@ public sealed class HomeRoomWindowTests
 
         Assert.NotNull(day);
         Assert.NotNull(night);
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "room-day.png"), Png.Encode(day!));
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "room-night.png"), Png.Encode(night!));
+        Artifacts.SavePng(day!, "room-day");
+        Artifacts.SavePng(night!, "room-night");
 
         // The sky above the back wall: the day gradient's top, then the night's.
         WindowScene.AssertNear(HomeRoom.SkyTop, day!.GetPixel(day.Width / 2, 2), "day sky", 0.03f);

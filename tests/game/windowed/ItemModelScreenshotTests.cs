@@ -142,7 +142,7 @@ public sealed class ItemModelScreenshotTests
             }
         });
         Assert.NotNull(frame);
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, name + ".png"), Png.Encode(frame!));
+        Artifacts.SavePng(frame!, name);
         return frame!;
     }
 
