@@ -86,6 +86,7 @@ public sealed class ItemTemplatesTests : IDisposable
         float top = HighestSurfaceAt(mesh, Vector2.Zero);
         Assert.True(MathF.Abs(top - shape.TopHeight) <= 0.012f, path + ": model top at the centre is " + top + ", collider top " + shape.TopHeight);
         Assert.True(shape.ShadowRadius > 0f);
+        Assert.All(piece.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(ObjectLayerDefine.UserLayerFurniture, r.GameObject.Layer));
     }
 
     [Fact]
