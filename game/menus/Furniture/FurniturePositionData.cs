@@ -1,0 +1,39 @@
+using Lorrik.Data.Items;
+
+namespace Lorrik.Furniture;
+
+/// <summary>
+/// A piece's stored place: thousandths of a unit in the furniture parent's local space and the
+/// yaw in whole degrees.
+/// </summary>
+public sealed class FurniturePositionData
+{
+    public const int MulForSave = 1000;
+
+    private ItemStatusManagerFurniture.PosData posData = new(0, 0, 0);
+
+    public ItemStatusManagerFurniture.PosData PosData => posData;
+
+    /// <summary>Floors a length to the thousandths that are stored.</summary>
+    public static float Truncate(float f) => MathF.Floor(f * MulForSave) / MulForSave;
+
+    /// <summary>Takes the stored record of the placed item; an item that is not placed keeps the old record.</summary>
+    public void Load(ushort id)
+    {
+        ItemStatusManagerFurniture.PosData? stored = ItemStatusManager.Instance.Furniture.GetPosData(id);
+        if (stored != null)
+        {
+            posData = stored;
+        }
+    }
+
+    /// <summary>Records the fixed place, each value truncated toward zero.</summary>
+    public void OnFix(float localX, float localZ, float rotY) =>
+        posData = new ItemStatusManagerFurniture.PosData((int)(localX * MulForSave), (int)(localZ * MulForSave), (int)rotY);
+
+    public float GetLocalPosX() => posData.PosX / (float)MulForSave;
+
+    public float GetLocalPosZ() => posData.PosZ / (float)MulForSave;
+
+    public int GetLocalRotY() => posData.RotY;
+}
