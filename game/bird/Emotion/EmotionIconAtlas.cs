@@ -16,7 +16,7 @@ public static class EmotionIconAtlas
     public static readonly Color Rim = new(0.36f, 0.27f, 0.33f);
 
     private const int Supersample = 4;
-    private const float RimPixels = 3.2f;
+    private const float RimPixels = 2.4f;
 
     private static readonly Lazy<PixelImage> shared = new(Draw);
 

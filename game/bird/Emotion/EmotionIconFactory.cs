@@ -11,7 +11,7 @@ public static class EmotionIconFactory
     public const string DisplayName = "EmotionDisplay";
 
     /// <summary>Height of the icon over the anchor, in the anchor's own (scaled) units.</summary>
-    public const float DefaultLift = 0.14f;
+    public const float DefaultLift = 0.2f;
 
     /// <summary>
     /// Makes the icon under headAnchor (lift units above it), kept upright by its stabiliser, and

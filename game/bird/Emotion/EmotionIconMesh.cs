@@ -17,7 +17,7 @@ public static class EmotionIconMesh
     public const float GlyphSize = 0.085f;
 
     /// <summary>How much larger the white sticker is than the glyph.</summary>
-    public const float StickerScale = 1.42f;
+    public const float StickerScale = 1.65f;
 
     public static readonly Color StickerColour = new(1f, 0.99f, 0.97f);
 

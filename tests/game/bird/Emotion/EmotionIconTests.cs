@@ -179,3 +179,46 @@ public sealed class EmotionIconTests : IDisposable
         Assert.Contains("感情制御初期化ピヨ", logs.Infos);
     }
 }
+
+public sealed class EmotionIconAtlasTests
+{
+    [Fact]
+    public void EveryIconCellHoldsAWhiteGlyphAndTheUnusedCellsStayClear()
+    {
+        PixelImage atlas = EmotionIconAtlas.Draw();
+        File.WriteAllBytes(Path.Combine(Lorrik.Tests.Support.Artifacts.Folder, "emotion-atlas.png"), Png.Encode(atlas));
+        Assert.Equal((256, 256), (atlas.Width, atlas.Height));
+
+        var used = Enum.GetValues<SimpleEmotionDisplay.Type>()
+            .Where(t => !t.ToString().StartsWith("Empty", StringComparison.Ordinal))
+            .Select(SimpleEmotionDisplay.CellOf).ToHashSet();
+        for (int cy = 0; cy < 4; cy++)
+        {
+            for (int cx = 0; cx < 4; cx++)
+            {
+                var cell = new Vector2(cx * 0.25f, cy * 0.25f);
+                int white = 0, opaque = 0;
+                int top = 256 - ((cy + 1) * 64);
+                for (int y = top; y < top + 64; y++)
+                {
+                    for (int x = cx * 64; x < (cx * 64) + 64; x++)
+                    {
+                        Color c = atlas.GetPixel(x, y);
+                        opaque += c.A > 0.9f ? 1 : 0;
+                        white += c.A > 0.9f && c.R > 0.95f && c.G > 0.95f && c.B > 0.95f ? 1 : 0;
+                    }
+                }
+
+                if (used.Contains(cell))
+                {
+                    Assert.True(white > 150, "cell " + cell + " has almost no glyph: " + white);
+                    Assert.True(opaque < 64 * 64 * 0.8f, "cell " + cell + " is filled to its edges");
+                }
+                else
+                {
+                    Assert.Equal(0, opaque);
+                }
+            }
+        }
+    }
+}
