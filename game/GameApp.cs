@@ -16,5 +16,6 @@ public static class GameApp
         LogoScene.Register(world);
         WhipTemplates.Register(world);
         HomeScene.Register(world);
+        Models.ItemTemplates.Register(world);
     }
 }
