@@ -38,10 +38,10 @@ public static class WhipSwirlMesh
             // The coil narrows a little faster near the top, so the last roll sits like a cap.
             float radius = shape.FootRadius * (1f - MathF.Pow(t, 1.15f));
             // The coil begins inside the core and swells out to the foot's full width.
-            const float tuck = 0.1f;
+            const float tuck = 0.06f;
             if (t < tuck)
             {
-                radius *= 0.35f + (0.65f * MathF.Sin(t / tuck * MathF.PI * 0.5f));
+                radius *= 0.6f + (0.4f * MathF.Sin(t / tuck * MathF.PI * 0.5f));
             }
             float y = baseY + (rise * t) + (shape.TipLift * t * t * t);
             return new Vector3(radius * MathF.Cos(angle), y, radius * MathF.Sin(angle));

@@ -20,7 +20,6 @@ namespace Lorrik.Tests.Game.Windowed;
 public sealed class WhipWindowTests : IDisposable
 {
     private static readonly Color FloorColour = new(0.96f, 0.87f, 0.8f);
-    private static readonly Color StoolColour = new(0.62f, 0.8f, 0.74f);
 
     private readonly DataTestEnv env = new();
 
@@ -44,31 +43,27 @@ public sealed class WhipWindowTests : IDisposable
         WhipTemplates.Register(world);
         EngineRandom.Seed(5);
 
-        Camera cam = WindowScene.MainCamera(world, "Main Camera", new Vector3(0f, 0.36f, -0.66f));
+        Camera cam = WindowScene.MainCamera(world, "Main Camera", new Vector3(0f, 0.42f, -0.78f));
         cam.FieldOfView = 40f;
         cam.NearClipPlane = 0.05f;
-        cam.Transform.LookAt(new Vector3(0f, 0.07f, 0.02f));
+        cam.Transform.LookAt(new Vector3(0f, 0.1f, 0.06f));
 
         var floor = new GameObject("Floor", world) { Layer = ObjectLayerDefine.UserLayerField };
         floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
         floor.AddComponent<Lorrik.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 0.1f, 4f);
         floor.AddComponent<MeshRenderer>().Set(MeshShapes.Box(new Vector3(4f, 0.1f, 4f)), Toon(FloorColour));
 
-        // A stand-in stool: a rounded seat whose sphere collider's top is the seat.
-        var stool = new GameObject("Stool", world);
-        var seat = new GameObject("Seat", world);
-        seat.Transform.SetParent(stool.Transform, false);
-        seat.Transform.LocalPosition = new Vector3(0f, 0.09f, 0f);
-        seat.AddComponent<MeshRenderer>().Set(MeshShapes.Cylinder(0.09f, 0.18f, 32), Toon(StoolColour));
-        FurnitureBase piece = FurnitureAssembly.AddSimpleSphere(stool, null, new Vector3(0f, 0.09f, 0f), 0.09f);
-        FurnitureAssembly.PlaceFixed(piece, null, new Vector3(0.03f, 0f, 0.2f), 0f);
-        Vector3 top = stool.GetComponentInChildren<FurnitureColliderSimpleSphere>()!.GetCenterTopPosition();
+        // The room's table; its collider's top is the table top.
+        Models.ItemTemplates.Register(world);
+        var furnitureParent = new GameObject("Furnitures", world);
+        FurnitureBase table = Models.ItemTemplates.PlaceFurniture(world, "Templates/Items/Table01", furnitureParent.Transform, new Vector3(0.02f, 0f, 0.26f), 20f);
+        Vector3 top = table.GetComponentInChildren<FurnitureColliderSimpleSphere>()!.GetCenterTopPosition();
 
         WhipManager manager = WhipManager.Create(null);
         Whip choc = Make(world, manager, WhipTemplates.ChocolatePath, new Vector3(-0.075f, 0.06f, -0.06f), true);
         Whip cream = Make(world, manager, WhipTemplates.CreamPath, new Vector3(0.005f, 0.06f, -0.17f), false);
         Whip straw = Make(world, manager, WhipTemplates.StrawberryPath, new Vector3(0.08f, 0.06f, -0.04f), false);
-        Whip onTop = Make(world, manager, WhipTemplates.CreamPath, top + new Vector3(0f, 0.06f, 0f), false);
+        Whip onTop = Make(world, manager, WhipTemplates.StrawberryPath, top + new Vector3(0f, 0.06f, 0f), false);
         choc.MTran.Rotation = MathX.Euler(0f, 40f, 0f);
 
         PixelImage? frame = null;
@@ -88,14 +83,14 @@ public sealed class WhipWindowTests : IDisposable
             Assert.InRange(w.Position.Y, w.GetRadius() - 0.006f, w.GetRadius() + 0.006f);
         }
 
-        Assert.True(onTop.Position.Y > top.Y + (onTop.GetRadius() * 0.6f), "the whip on the stool fell off: " + onTop.Position);
-        Assert.True(new Vector2(onTop.Position.X - top.X, onTop.Position.Z - top.Z).Length() < 0.03f, "the whip on the stool slid away: " + onTop.Position);
+        Assert.True(onTop.Position.Y > top.Y + (onTop.GetRadius() * 0.6f), "the whip on the table fell off: " + onTop.Position);
+        Assert.True(new Vector2(onTop.Position.X - top.X, onTop.Position.Z - top.Z).Length() < 0.03f, "the whip on the table slid away: " + onTop.Position);
 
         // Each whip shows its cream at its middle.
         AssertColourNear(WhipTemplates.ChocolateColour, At(frame!, cam, choc.Position + new Vector3(0f, 0.01f, 0f)), "chocolate");
         AssertColourNear(WhipTemplates.CreamColour, At(frame!, cam, cream.Position + new Vector3(0f, 0.008f, 0f)), "cream");
         AssertColourNear(WhipTemplates.StrawberryColour, At(frame!, cam, straw.Position + new Vector3(0f, 0.008f, 0f)), "strawberry");
-        AssertColourNear(WhipTemplates.CreamColour, At(frame!, cam, onTop.Position + new Vector3(0f, 0.008f, 0f)), "cream on the stool");
+        AssertColourNear(WhipTemplates.StrawberryColour, At(frame!, cam, onTop.Position + new Vector3(0f, 0.008f, 0f)), "strawberry on the table");
     }
 
     private static Whip Make(World world, WhipManager manager, string path, Vector3 at, bool bigDraw)
