@@ -54,8 +54,8 @@ public static class WhipTemplates
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         // Rolls a little and settles, rather than spinning across the room.
-        body.AngularDamping = 3f;
-        body.LinearDamping = 0.4f;
+        body.AngularDamping = 8f;
+        body.LinearDamping = 2.5f;
 
         WhipSize size = type == EntityWhip.Type.Chocolate ? root.AddComponent<WhipSizeChocolate>() : root.AddComponent<WhipSize>();
         size.centerValue = type switch

@@ -295,3 +295,67 @@ public sealed class WhipTests : IDisposable
         }
     }
 }
+
+public sealed class WhipPhysicsTests : IDisposable
+{
+    private readonly DataTestEnv env = new();
+    private readonly HeadlessGame game = new();
+
+    public WhipPhysicsTests()
+    {
+        env.UseMemorySave();
+        EngineRandom.Seed(9);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        env.Dispose();
+    }
+
+    [Fact]
+    public void WhipsDroppedIntoACornerFallRollAndStackWithoutSinkingIntoTheFloorOrEachOther()
+    {
+        var floor = new GameObject("Floor") { Layer = ObjectLayerDefine.UserLayerField };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
+
+        // A small pen, as in a corner between furniture: room for four on the floor.
+        const float inner = 0.11f;
+        for (int side = 0; side < 4; side++)
+        {
+            var wall = new GameObject("Wall") { Layer = ObjectLayerDefine.UserLayerFurniture };
+            float off = (inner / 2f) + 0.05f;
+            wall.Transform.Position = side switch { 0 => new Vector3(off, 0.2f, 0f), 1 => new Vector3(-off, 0.2f, 0f), 2 => new Vector3(0f, 0.2f, off), _ => new Vector3(0f, 0.2f, -off) };
+            wall.AddComponent<BoxCollider>().Size = side < 2 ? new Vector3(0.1f, 0.4f, 0.4f) : new Vector3(0.4f, 0.4f, 0.1f);
+        }
+
+        WhipManager manager = WhipManager.Create(null);
+        for (int i = 0; i < 6; i++)
+        {
+            manager.CreateByAnimal(new Vector3(0.002f * i, 0.06f + (0.05f * i), 0f), Vector3.Zero);
+        }
+
+        game.Step(240);
+        List<Whip> whips = manager.Whips;
+        Assert.Equal(6, whips.Count);
+        foreach (Whip w in whips)
+        {
+            Assert.True(w.Position.Y >= w.GetRadius() - 0.004f, "sank into the floor: " + w.Position);
+            Assert.True(w.mRigidBody!.Velocity.Length() < 0.02f, "still moving: " + w.mRigidBody.Velocity);
+        }
+
+        for (int a = 0; a < whips.Count; a++)
+        {
+            for (int b = a + 1; b < whips.Count; b++)
+            {
+                float gap = Vector3.Distance(whips[a].Position, whips[b].Position) - whips[a].GetRadius() - whips[b].GetRadius();
+                Assert.True(gap > -0.005f, "two whips sink into each other by " + (-gap));
+            }
+        }
+
+        // Crowded, some rest on the others.
+        Assert.Contains(whips, w => w.Position.Y > w.GetRadius() * 1.5f);
+
+    }
+}
