@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorrik.Bird;
 using Lorrik.Data;
 using Lorrik.Engine.Maths;
+using Lorrik.Engine.Objects;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Bird.Search;
@@ -196,5 +197,31 @@ public sealed class PositionUnitSearchTests : SearchWorld
 
         // The same spot: a zero-length cast, which meets nothing.
         Assert.Equal(start, walk.FindGoalPosition(start, 0.1f, start, 0.05f));
+    }
+}
+
+public sealed class RangeTests : SearchWorld
+{
+    [Theory]
+    [InlineData(1f, 0.09f, true)]
+    [InlineData(1f, 0.1f, false)]
+    [InlineData(0.6f, 0.05f, true)]
+    [InlineData(0.6f, 0.07f, false)]
+    public void AnObjectIsInRangeWhenNearerThanTheSphereRadiusTimesTheWorldScale(float scale, float distance, bool inside)
+    {
+        var bird = new GameObject("Bird");
+        bird.Transform.LocalScale = new Vector3(scale);
+        var beak = new GameObject("EatRange");
+        beak.Transform.SetParent(bird.Transform, false);
+        beak.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.1f);
+        RangeEatFood range = beak.AddComponent<RangeEatFood>();
+        range.mTran = beak.Transform;
+        range.sphereCollider = beak.AddComponent<Lorrik.Engine.Physics.SphereCollider>();
+        range.sphereCollider.Radius = 0.1f;
+        range.sphereCollider.IsTrigger = true;
+
+        var food = new GameObject("Food");
+        food.Transform.Position = beak.Transform.Position + new Vector3(distance, 0f, 0f);
+        Assert.Equal(inside, range.IsIn(food));
     }
 }
