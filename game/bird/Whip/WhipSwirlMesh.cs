@@ -19,10 +19,10 @@ public static class WhipSwirlMesh
     public readonly record struct Shape(float Turns, float FootRadius, float TubeRadius, float TipLift);
 
     /// <summary>Soft and wide, three rolls.</summary>
-    public static readonly Shape Classic = new(2.6f, 0.021f, 0.0125f, 0.004f);
+    public static readonly Shape Classic = new(2.6f, 0.021f, 0.0125f, 0.007f);
 
     /// <summary>Taller and tighter, for the pink one.</summary>
-    public static readonly Shape Tall = new(3.0f, 0.019f, 0.0115f, 0.006f);
+    public static readonly Shape Tall = new(3.0f, 0.019f, 0.0115f, 0.009f);
 
     public static Mesh Build(string name, Shape shape, int stepsPerTurn = 36, int sides = 14)
     {
@@ -30,39 +30,51 @@ public static class WhipSwirlMesh
         float foot = -ColliderRadius;
         float baseY = foot + (shape.TubeRadius * 0.8f);
         float rise = Height - (shape.TubeRadius * 0.8f) - shape.TipLift - (shape.TubeRadius * 0.35f);
-        int steps = Math.Max(8, (int)(stepsPerTurn * shape.Turns));
+        int steps = Math.Max(8, (int)(stepsPerTurn * (shape.Turns + 0.5f)));
+
+        // In turns: a short wind-out along the floor from inside the core (so the tube's start is
+        // hidden), then the coil rising and narrowing to the tip.
+        const float windOut = 0.5f;
+        float total = shape.Turns + windOut;
+
+        static float Smooth(float x) => x * x * (3f - (2f * x));
 
         Vector3 Path(float t)
         {
-            float angle = MathF.PI * 2f * shape.Turns * t;
-            // The coil narrows a little faster near the top, so the last roll sits like a cap.
-            float radius = shape.FootRadius * (1f - MathF.Pow(t, 1.15f));
-            // The coil begins inside the core and swells out to the foot's full width.
-            const float tuck = 0.06f;
-            if (t < tuck)
+            float turns = t * total;
+            float angle = MathF.PI * 2f * turns;
+            float radius, y;
+            if (turns < windOut)
             {
-                radius *= 0.6f + (0.4f * MathF.Sin(t / tuck * MathF.PI * 0.5f));
+                radius = shape.FootRadius * (0.2f + (0.8f * Smooth(turns / windOut)));
+                y = baseY;
             }
-            float y = baseY + (rise * t) + (shape.TipLift * t * t * t);
+            else
+            {
+                float u = (turns - windOut) / shape.Turns;
+                radius = shape.FootRadius * (1f - MathF.Pow(u, 1.1f));
+                y = baseY + (rise * u) + (shape.TipLift * u * u * u);
+            }
+
             return new Vector3(radius * MathF.Cos(angle), y, radius * MathF.Sin(angle));
         }
 
         float Tube(float t)
         {
-            float r = shape.TubeRadius * (1f - (0.45f * t));
-            // The coil starts thin under the first roll, so its end never pokes out.
-            const float start = 0.12f;
-            if (t < start)
+            float turns = t * total;
+            if (turns < windOut)
             {
-                float u = t / start;
-                r *= 0.7f + (0.3f * MathF.Sin(u * MathF.PI * 0.5f));
+                return shape.TubeRadius * (0.55f + (0.45f * Smooth(turns / windOut)));
             }
 
-            const float taper = 0.82f;
-            if (t > taper)
+            float u = (turns - windOut) / shape.Turns;
+            float r = shape.TubeRadius * (1f - (0.45f * u));
+            // A soft point, like the curl left when the cream is lifted away.
+            const float taper = 0.78f;
+            if (u > taper)
             {
-                float u = (t - taper) / (1f - taper);
-                r *= MathF.Sqrt(MathF.Max(0f, 1f - (u * u)));
+                float k = (u - taper) / (1f - taper);
+                r *= MathF.Pow(MathF.Max(0f, 1f - (k * k)), 0.65f) * (1f - (0.35f * k));
             }
 
             return r;
@@ -77,7 +89,9 @@ public static class WhipSwirlMesh
             float t = i / (float)steps;
             Vector3 c = Path(t);
             Vector3 tangent = Vector3.Normalize(Path(MathF.Min(1f, t + 0.001f)) - Path(MathF.Max(0f, t - 0.001f)));
-            normal = Vector3.Normalize(normal - (Vector3.Dot(normal, tangent) * tangent));
+            Vector3 projected = normal - (Vector3.Dot(normal, tangent) * tangent);
+            // Near the tip the path may turn sharply; never let the frame collapse.
+            normal = projected.LengthSquared() > 1e-10f ? Vector3.Normalize(projected) : Vector3.Normalize(Vector3.Cross(tangent, MathF.Abs(tangent.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
             Vector3 binormal = Vector3.Cross(tangent, normal);
             float r = Tube(t);
             for (int j = 0; j <= sides; j++)
@@ -101,7 +115,7 @@ public static class WhipSwirlMesh
         AddFootCap(b, Path(0f), -prevT, normal, Tube(0f), sides);
 
         // A soft dome fills the middle of the coil, so no gap shows between the rolls.
-        AddCore(b, baseY, shape.FootRadius * 0.9f, baseY + (rise * 0.75f), foot, sides * 2);
+        AddCore(b, baseY, shape.FootRadius * 0.85f, baseY + (rise * 0.75f), foot, sides * 2);
         return b.Build(name);
     }
 

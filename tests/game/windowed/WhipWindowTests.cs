@@ -93,6 +93,51 @@ public sealed class WhipWindowTests : IDisposable
         AssertColourNear(WhipTemplates.StrawberryColour, At(frame!, cam, onTop.Position + new Vector3(0f, 0.008f, 0f)), "strawberry on the table");
     }
 
+    [GLFact]
+    public void TheThreeKindsCloseUpAreSoftSwirlsInTheirCreams()
+    {
+        using var world = new World();
+        world.MakeCurrent();
+        WhipTemplates.Register(world);
+        EngineRandom.Seed(3);
+        Camera cam = WindowScene.MainCamera(world, "Main Camera", new Vector3(0f, 0.16f, -0.46f));
+        cam.FieldOfView = 30f;
+        cam.NearClipPlane = 0.05f;
+        cam.Transform.LookAt(new Vector3(0f, 0.085f, 0.07f));
+
+        var floor = new GameObject("Floor", world) { Layer = ObjectLayerDefine.UserLayerField };
+        floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        floor.AddComponent<Lorrik.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 0.1f, 4f);
+        floor.AddComponent<MeshRenderer>().Set(MeshShapes.Box(new Vector3(4f, 0.1f, 4f)), Toon(FloorColour));
+
+        // One behind the other, each a little higher, at their everyday size 2 (scale 1), held still.
+        WhipManager manager = WhipManager.Create(null);
+        string[] paths = { WhipTemplates.ChocolatePath, WhipTemplates.CreamPath, WhipTemplates.StrawberryPath };
+        var whips = new List<Whip>();
+        for (int i = 0; i < 3; i++)
+        {
+            Whip w = world.Templates.Instantiate(paths[i], manager.WhipParent!.Transform).GetComponent<Whip>()!;
+            w.mRigidBody!.IsKinematic = true;
+            w.SetPosition(new Vector3(0f, 0.025f + (0.07f * i), 0.07f * i));
+            whips.Add(w);
+        }
+
+        PixelImage? frame = null;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 8 }, h =>
+        {
+            if (h.FramesRun == 5)
+            {
+                h.Renderer.CaptureNextFrame(p => frame = p);
+            }
+        });
+
+        Assert.NotNull(frame);
+        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "whips-close-up.png"), Png.Encode(frame!));
+        AssertColourNear(WhipTemplates.ChocolateColour, At(frame!, cam, whips[0].Position + new Vector3(0f, 0.012f, 0f)), "chocolate");
+        AssertColourNear(WhipTemplates.CreamColour, At(frame!, cam, whips[1].Position + new Vector3(0f, 0.012f, 0f)), "cream");
+        AssertColourNear(WhipTemplates.StrawberryColour, At(frame!, cam, whips[2].Position + new Vector3(0f, 0.012f, 0f)), "strawberry");
+    }
+
     private static Whip Make(World world, WhipManager manager, string path, Vector3 at, bool bigDraw)
     {
         Whip w = world.Templates.Instantiate(path, manager.WhipParent!.Transform).GetComponent<Whip>()!;
