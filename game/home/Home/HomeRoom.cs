@@ -224,13 +224,14 @@ public sealed class HomeRoom
         Light.camTran = Camera.Transform;
 
         Canvas canvas = UiFactory.CreateCanvas("HomeBgmCanvas", CanvasSortOrder.HomeCavasUI);
-        RectTransform caption = UiFactory.CreateElement("BgmDisplay", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(560f, 60f));
+        RectTransform caption = UiFactory.CreateElement("BgmDisplay", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 60f));
         CanvasGroup group = caption.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var pill = new PixelImage(112, 24);
-        pill.FillRoundedRect(0f, 0f, 112f, 24f, 12f, Color.White);
+        var pill = new PixelImage(64, 60);
+        pill.FillRoundedRect(0f, 0f, 64f, 60f, 30f, Color.White);
         Image back = caption.AddComponent<Image>();
-        back.Sprite = new Sprite(pill, name: "BgmPill");
+        back.Sprite = new Sprite(pill, border: (30f, 30f, 30f, 30f), name: "BgmPill");
+        back.Type = ImageType.Sliced;
         back.Color = new Color(1f, 0.98f, 0.95f, 0.85f);
         back.RaycastTarget = false;
         RectTransform textRect = UiFactory.CreateElement("Text", caption);
