@@ -1,3 +1,4 @@
+using Lorrik.Engine.UI;
 using System.Numerics;
 using CommonOrvane;
 using Lorrik.Bird;
