@@ -15,4 +15,7 @@ public sealed class HostOptions
     public float MaxDeltaTime { get; init; } = 0.1f;
 
     public bool Quiet { get; init; } = true;
+
+    /// <summary>SIGTERM and SIGINT close the window as its close button does (while the host is open).</summary>
+    public bool CloseOnSignals { get; init; } = true;
 }
