@@ -35,7 +35,7 @@ public sealed class RaylibHost : IDisposable
     private AudioSystem? ownAudio;
     private readonly List<PosixSignalRegistration> signalRegistrations = new();
     private int closeRequests;
-    private volatile string? closeReason;
+    private string? closeReason;
 
     public RaylibHost(World world, HostOptions? options = null)
     {
@@ -80,6 +80,12 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            UnregisterSignals();
+            throw new WindowUnavailableException(why);
+        }
+
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (world.Time.VSyncCount > 0)
         {
@@ -92,7 +98,7 @@ public sealed class RaylibHost : IDisposable
         {
             // Every later call would touch a context that does not exist.
             UnregisterSignals();
-            throw new WindowUnavailableException(WhyNoWindow());
+            throw new WindowUnavailableException("the window could not be opened");
         }
 
         Raylib.SetWindowMinSize(180, 320);
@@ -112,7 +118,7 @@ public sealed class RaylibHost : IDisposable
 
         if (world.GetSystem<AudioSystem>() == null)
         {
-            ownAudio = new AudioSystem(RaylibAudioDevice.Open(() => world.Time.Time));
+            ownAudio = new AudioSystem((options.OpenAudio ?? RaylibAudioDevice.Open)(() => world.Time.Time));
             world.AddSystem(ownAudio);
         }
 
@@ -129,27 +135,18 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void RequestClose(string reason = "close requested")
     {
-        closeReason ??= reason;
+        Interlocked.CompareExchange(ref closeReason, reason, null);
         Interlocked.Increment(ref closeRequests);
     }
 
     private void OnSignal(PosixSignalContext context)
     {
         // The first one closes like the window's button; a second one is left to end the process.
-        if (Interlocked.CompareExchange(ref closeRequests, 1, 0) == 0)
+        if (Interlocked.CompareExchange(ref closeReason, context.Signal + " received", null) == null)
         {
-            closeReason = context.Signal + " received";
             context.Cancel = true;
+            Interlocked.Increment(ref closeRequests);
         }
-    }
-
-    private static string WhyNoWindow()
-    {
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland
-            ? "the window could not be opened on the display " + (Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            : "no display to open the window on (DISPLAY is not set)";
     }
 
     public int Run()
@@ -209,9 +206,9 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
-        if (closeReason != null && Failure == null)
+        if (Volatile.Read(ref closeReason) is { } reason && Failure == null)
         {
-            Log.Info(closeReason + "; closing as if the window were closed");
+            Log.Info(reason + "; closing as if the window were closed");
         }
 
         world.SetPaused(true);
