@@ -9,10 +9,12 @@ namespace Lorrik.Engine.RaylibBackend;
 /// </summary>
 internal static class DisplayProbe
 {
-    /// <summary>Null when a window can be opened, else why not.</summary>
+    private static bool reached;
+
+    /// <summary>Null when a window can be opened, else why not. Once a display was reached, it is not asked again.</summary>
     public static unsafe string? WhyNoDisplay()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || reached)
         {
             return null;
         }
@@ -28,22 +30,20 @@ internal static class DisplayProbe
             return "no display to open the window on (the X11 library libX11.so.6 is missing)";
         }
 
-        try
+        // Left loaded: the window library loads it next, and unloading X11 is not safe. Threads
+        // are turned on first, as the window library does, since that must precede any other call.
+        var initThreads = (delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads");
+        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        initThreads();
+        IntPtr display = open(IntPtr.Zero);
+        if (display == IntPtr.Zero)
         {
-            var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            IntPtr display = open(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return "no display to open the window on (the display " + name + " cannot be reached)";
-            }
+            return "no display to open the window on (the display " + name + " cannot be reached)";
+        }
 
-            close(display);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        close(display);
+        reached = true;
+        return null;
     }
 }

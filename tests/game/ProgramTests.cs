@@ -137,7 +137,9 @@ public sealed class ProgramTests : IDisposable
             string? line = game.StandardOutput.ReadLine();
             if (line == null)
             {
-                Assert.Fail(what + ": the game ended before its window opened: " + game.StandardError.ReadToEnd());
+                string errors = game.StandardError.ReadToEnd();
+                game.WaitForExit();
+                Assert.Fail(what + ": the game ended (exit " + game.ExitCode + ") before its window opened: " + errors);
             }
 
             if (line.StartsWith(start, StringComparison.Ordinal))
