@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Audio;
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Input;
 using Lorrik.Engine.RaylibBackend.Rendering;
@@ -25,6 +25,7 @@ namespace Lorrik.Engine.RaylibBackend;
 /// has none (tests that script input install their own first), and sound output likewise
 /// (the null device when no output opens); the host disposes only the systems it installed.
 /// While open, the renderer's render-target device serves the engine's render-texture reads.
+/// Dispose the world before the host, so objects stop their sounds while the device still lives.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
