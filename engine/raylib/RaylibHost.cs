@@ -81,7 +81,7 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        if (DisplayProbe.Connect() is { } why)
         {
             UnregisterSignals();
             throw new WindowUnavailableException(why);
@@ -95,6 +95,7 @@ public sealed class RaylibHost : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             // Every later call would touch a context that does not exist.

@@ -132,6 +132,7 @@ public sealed class ProgramTests : IDisposable
     private static void WaitForLine(Process game, string start, string what)
     {
         var watch = Stopwatch.StartNew();
+        var seen = new List<string>();
         while (watch.Elapsed < TimeSpan.FromSeconds(60))
         {
             string? line = game.StandardOutput.ReadLine();
@@ -139,8 +140,10 @@ public sealed class ProgramTests : IDisposable
             {
                 string errors = game.StandardError.ReadToEnd();
                 game.WaitForExit();
-                Assert.Fail(what + ": the game ended (exit " + game.ExitCode + ") before its window opened: " + errors);
+                Assert.Fail(what + ": the game ended (exit " + game.ExitCode + ") before its window opened: " + string.Join(" | ", seen) + " / " + errors);
             }
+
+            seen.Add(line);
 
             if (line.StartsWith(start, StringComparison.Ordinal))
             {
