@@ -154,14 +154,17 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
 
     /// <summary>
     /// Undoes what a pass cut off part way may have left set: a pending batch, a shader or blend
-    /// mode, a render texture with its viewport and projection, the depth test, the culling, and
-    /// (on the screen) the scissor, which goes back to the letterbox.
+    /// mode, a 3D camera's pushed matrix, a render texture with its viewport and projection, the
+    /// depth test, the culling, and (on the screen) the scissor, which goes back to the letterbox.
     /// </summary>
     private void RestoreDrawState(bool scissor)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
+
+        // Pops the matrix a 3D camera pushed (nothing when none is left), so failing frames never fill the stack.
+        Raylib.EndMode3D();
 
         // Back to the window's framebuffer, with its viewport and a 2D projection.
         Raylib.EndTextureMode();

@@ -35,7 +35,7 @@ public sealed class RaylibRendererWindowTests
 
             PixelImage? frame = null;
             bool laterCaptureServed = false;
-            using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 8 }))
+            using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 40 }))
             {
                 host.Renderer.AddPass(new BreakingPass());
                 host.Open();
@@ -69,7 +69,7 @@ public sealed class RaylibRendererWindowTests
             Assert.Single(errors, e => e.Contains("BreakingPass", StringComparison.Ordinal) && e.Contains("offscreen broke", StringComparison.Ordinal));
             Assert.Single(errors, e => e.Contains("BreakingPass", StringComparison.Ordinal) && e.Contains("draw broke", StringComparison.Ordinal));
             Assert.Single(errors, e => e.Contains("capture handler broke", StringComparison.Ordinal));
-            Assert.Equal(2, logs.Warnings.Count(w => w.Contains("BreakingPass", StringComparison.Ordinal) && w.Contains("7 more times", StringComparison.Ordinal)));
+            Assert.Equal(2, logs.Warnings.Count(w => w.Contains("BreakingPass", StringComparison.Ordinal) && w.Contains("39 more times", StringComparison.Ordinal)));
         }
         finally
         {
@@ -77,7 +77,7 @@ public sealed class RaylibRendererWindowTests
         }
     }
 
-    /// <summary>Leaves the drawing state half set up (a tiny scissor, another blend) and throws, every frame.</summary>
+    /// <summary>Leaves the drawing state half set up (a 3D camera, a tiny scissor, another blend) and throws, every frame.</summary>
     private sealed class BreakingPass : IOffscreenDrawPass
     {
         public int Order => 50;
@@ -90,6 +90,7 @@ public sealed class RaylibRendererWindowTests
 
         public void Draw(RaylibRenderer renderer, World world)
         {
+            Raylib_cs.Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, 5f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
             Raylib_cs.Raylib.BeginScissorMode(0, 0, 2, 2);
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.Multiplied);
             throw new InvalidOperationException("draw broke");
