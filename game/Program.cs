@@ -57,14 +57,22 @@ public static class Program
         }
         catch (Exception e)
         {
-            Log.Exception(e, "the game failed to start");
+            Log.Exception(e, "the game stopped on an error");
             Console.Error.WriteLine("Lorrik stopped after an error (" + e.GetType().Name + "); the details are in " + logPath);
             return FailedExitCode;
         }
         finally
         {
             // Closing folds the store's write-ahead log back into lorrik.db.
-            SaveManager.Instance.Close();
+            try
+            {
+                SaveManager.Instance.Close();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "the save file could not be closed");
+            }
+
             Log.RemoveSink(fileLog);
         }
     }
