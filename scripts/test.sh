@@ -22,7 +22,9 @@ rm -rf "$results"
 export LORRIK_REQUIRE_GL=1
 export LIBGL_ALWAYS_SOFTWARE=1
 status=0
-xvfb-run -a -s "-screen 0 1280x1024x24" \
+# -noreset: the window tests close their last window many times, and a server that resets
+# then refuses the next window for a moment.
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
   dotnet test tests/Lorrik.Tests.csproj -c Release --logger "trx;LogFileName=results.trx" --results-directory "$results" "$@" || status=$?
 
 trx="$results/results.trx"

@@ -1,3 +1,5 @@
+using Lorrik.Engine.Audio;
+
 namespace Lorrik.Engine.RaylibBackend;
 
 public sealed class HostOptions
@@ -15,4 +17,13 @@ public sealed class HostOptions
     public float MaxDeltaTime { get; init; } = 0.1f;
 
     public bool Quiet { get; init; } = true;
+
+    /// <summary>
+    /// Makes the sound output the host installs (and later disposes) when the world has none,
+    /// from the world's game clock; by default the real output, or the null device when none opens.
+    /// </summary>
+    public Func<Func<double>, IAudioDevice>? OpenAudio { get; init; }
+
+    /// <summary>SIGTERM and SIGINT close the window as its close button does (while the host is open).</summary>
+    public bool CloseOnSignals { get; init; } = true;
 }

@@ -9,7 +9,9 @@ namespace Lorrik.Engine.RaylibBackend;
 /// back to the <see cref="NullAudioDevice"/> when no output device opens (virtual screens, CI).
 /// Effects: one loaded sound per clip and an alias per sounding voice, aliases reused once
 /// they finish. Music: one stream per <see cref="OpenMusic"/>, fed in <see cref="Update"/>.
-/// Main thread only; disposing unloads everything and closes the output.
+/// Main thread only; disposing unloads everything and closes the output, and retires every
+/// voice and stream it freed, so a component that stops its sound later touches nothing freed;
+/// after that, new sounds are silent.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -47,6 +49,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public IMusicStream OpenMusic(AudioClip clip)
     {
+        if (disposed)
+        {
+            return new Stream(this, clip, default);
+        }
+
         var s = new Stream(this, clip, Raylib.LoadMusicStream(clip.FilePath));
         streams.Add(s);
         return s;
@@ -54,6 +61,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public IEffectVoice PlayEffect(AudioClip clip, float volume, float pitch)
     {
+        if (disposed)
+        {
+            return new DeadVoice(clip);
+        }
+
         if (!sounds.TryGetValue(clip.FilePath, out Sound baseSound))
         {
             baseSound = Raylib.LoadSound(clip.FilePath);
@@ -116,7 +128,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             Raylib.StopSound(v.Alias);
             Raylib.UnloadSoundAlias(v.Alias);
+            v.Retire();
         }
+
+        voices.Clear();
 
         foreach (Stack<Sound> free in freeAliases.Values)
         {
@@ -126,10 +141,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
             }
         }
 
+        freeAliases.Clear();
         foreach (Sound s in sounds.Values)
         {
             Raylib.UnloadSound(s);
         }
+
+        sounds.Clear();
 
         Raylib.CloseAudioDevice();
     }

@@ -1,3 +1,4 @@
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.RaylibBackend.Rendering;
@@ -11,11 +12,16 @@ namespace Lorrik.Engine.RaylibBackend;
 /// draws every pass in order inside the letterbox, serves pending frame captures (read back
 /// before the swap), and ends the frame. Does nothing while <see cref="Enabled"/> is false
 /// (minimised window). Owns the GPU copies of pictures and render textures, freed on Dispose.
+/// A pass or capture handler that throws is cut off there, the drawing state is put back, and
+/// the rest of the frame is drawn; each failing source is logged once, with a count of repeats.
 /// </summary>
 public sealed class RaylibRenderer : IFrameSystem, IDisposable
 {
     private readonly List<IDrawPass> passes = new();
     private readonly List<Action<PixelImage>> captures = new();
+    private readonly RepeatedFailureLog drawFailures = new();
+    private readonly RepeatedFailureLog offscreenFailures = new();
+    private readonly RepeatedFailureLog captureFailures = new();
 
     public RaylibRenderer() => RenderTargets = new RaylibRenderTargets(this);
 
@@ -81,7 +87,16 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
         {
             if (pass is IOffscreenDrawPass offscreen)
             {
-                offscreen.DrawOffscreen(this, world);
+                try
+                {
+                    offscreen.DrawOffscreen(this, world);
+                    offscreenFailures.Succeeded(pass);
+                }
+                catch (Exception e)
+                {
+                    RestoreDrawState(scissor: false);
+                    offscreenFailures.Failed(pass, e, static p => "offscreen drawing of " + p.GetType().Name);
+                }
             }
         }
 
@@ -90,19 +105,79 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
         Raylib.DrawRectangle(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height, RColor.Black);
         foreach (IDrawPass pass in passes)
         {
-            pass.Draw(this, world);
+            try
+            {
+                pass.Draw(this, world);
+                drawFailures.Succeeded(pass);
+            }
+            catch (Exception e)
+            {
+                RestoreDrawState(scissor: true);
+                drawFailures.Failed(pass, e, static p => "draw pass " + p.GetType().Name);
+            }
         }
 
         Raylib.EndScissorMode();
         if (captures.Count > 0)
         {
-            PixelImage frame = ReadBack();
-            Action<PixelImage>[] pending = captures.ToArray();
-            captures.Clear();
-            foreach (Action<PixelImage> cb in pending)
+            ServeCaptures();
+        }
+    }
+
+    private void ServeCaptures()
+    {
+        Action<PixelImage>[] pending = captures.ToArray();
+        captures.Clear();
+        PixelImage frame;
+        try
+        {
+            frame = ReadBack();
+        }
+        catch (Exception e)
+        {
+            captureFailures.Failed(this, e, static _ => "reading the frame back");
+            return;
+        }
+
+        foreach (Action<PixelImage> cb in pending)
+        {
+            try
             {
                 cb(frame);
             }
+            catch (Exception e)
+            {
+                Log.Exception(e, "a frame capture handler failed");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Undoes what a pass cut off part way may have left set: a pending batch, a shader or blend
+    /// mode, a 3D camera's pushed matrix, a render texture with its viewport and projection, the
+    /// depth test, the culling, and (on the screen) the scissor, which goes back to the letterbox.
+    /// </summary>
+    private void RestoreDrawState(bool scissor)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+
+        // Pops the matrix a 3D camera pushed (nothing when none is left), so failing frames never fill the stack.
+        Raylib.EndMode3D();
+
+        // Back to the window's framebuffer, with its viewport and a 2D projection.
+        Raylib.EndTextureMode();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        if (scissor)
+        {
+            Raylib.BeginScissorMode(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
         }
     }
 
@@ -128,6 +203,9 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
 
     public void Dispose()
     {
+        drawFailures.Flush();
+        offscreenFailures.Flush();
+        captureFailures.Flush();
         Textures.Dispose();
         RenderTargets.Dispose();
     }

@@ -25,6 +25,12 @@ public sealed class UiDrawContext
         Scale = 1f;
     }
 
+    /// <summary>Items added so far in this build.</summary>
+    internal int ItemCount => items.Count;
+
+    /// <summary>Takes back what was added after <paramref name="count"/> items (a graphic that failed part way).</summary>
+    internal void TruncateTo(int count) => items.RemoveRange(count, items.Count - count);
+
     internal Matrix3x2 LocalToScreen { get; set; }
 
     internal float Alpha { get; set; } = 1f;

@@ -1,3 +1,4 @@
+using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 
@@ -8,12 +9,15 @@ namespace Lorrik.Engine.UI;
 /// (an object's graphics before its children), skipping inactive objects, disabled graphics
 /// and child canvases (drawn as their own layer). Groups multiply alpha; masks narrow the clip.
 /// Headless, so tests can check what would be drawn; the backend calls it once per frame.
+/// A graphic that throws draws nothing that frame (what it added is taken back) and the rest
+/// is drawn; its failure is logged once, with a count of the repeats (<see cref="RepeatedFailureLog"/>).
 /// </summary>
 public static class UiDrawList
 {
     // Reused by every build (main thread only), and emptied after, so no canvas is kept alive.
     private static readonly List<Canvas> canvases = new();
     private static readonly UiDrawContext context = new(new List<UiDrawItem>());
+    private static readonly RepeatedFailureLog failures = new();
 
     public static List<UiDrawItem> Build(World world) => Build(world, new List<UiDrawItem>());
 
@@ -24,6 +28,7 @@ public static class UiDrawList
         context.Reset(items);
         try
         {
+            failures.Forget(static g => ((Graphic)g).IsDestroyed);
             Canvas.InDrawOrder(world, canvases);
             foreach (Canvas canvas in canvases)
             {
@@ -41,6 +46,23 @@ public static class UiDrawList
         }
 
         return items;
+    }
+
+    private static void Populate(Graphic g, UiDrawContext context)
+    {
+        int before = context.ItemCount;
+        try
+        {
+            g.Populate(context);
+        }
+        catch (Exception e)
+        {
+            context.TruncateTo(before);
+            failures.Failed(g, e, static s => "drawing " + s.GetType().Name + " on '" + ((Graphic)s).GameObject.Name + "'");
+            return;
+        }
+
+        failures.Succeeded(g);
     }
 
     private static void Walk(GameObject go, GameObject canvasRoot, UiDrawContext context, float alpha, UiRect? clip, float scale)
@@ -86,7 +108,7 @@ public static class UiDrawList
                     context.Clip = clip;
                     context.Source = g;
                     context.Scale = scale;
-                    g.Populate(context);
+                    Populate(g, context);
                 }
             }
         }

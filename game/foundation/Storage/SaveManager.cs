@@ -125,6 +125,27 @@ public sealed class SaveManager : SingletonBase<SaveManager>
         }
     }
 
+    /// <summary>
+    /// Flushes what is pending and closes the store this manager opened itself (SQLite folds its
+    /// write-ahead log into the file); the next use opens it again. A store set from outside is
+    /// only flushed: its owner closes it.
+    /// </summary>
+    public void Close()
+    {
+        if (store == null)
+        {
+            return;
+        }
+
+        Save();
+        if (ownsStore)
+        {
+            store.Dispose();
+            store = null;
+            ownsStore = false;
+        }
+    }
+
     public void DeleteAll()
     {
         try

@@ -89,5 +89,40 @@ public sealed class SaveManagerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ClosingFlushesFoldsTheLogIntoTheFileAndTheNextUseReopens()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lorrik-sm-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(folder);
+        try
+        {
+            var owned = new SaveManager();
+            owned.SaveInt("saved", 1);
+            owned.SetInt("only set", 2);
+            string db = Path.Combine(folder, "lorrik.db");
+            Assert.True(File.Exists(db + "-wal"));
+            owned.Close();
+            Assert.False(File.Exists(db + "-wal"));
+            using (var reopened = new SqliteKeyValueStore(db))
+            {
+                Assert.True(reopened.TryGetInt("only set", out int n) && n == 2);
+            }
+
+            Assert.Equal(1, owned.LoadInt("saved", 0));
+            owned.Close();
+
+            // A store given from outside is flushed and stays open: its owner closes it.
+            manager.SetInt("k", 3);
+            manager.Close();
+            Assert.Same(store, manager.Store);
+            Assert.True(new SaveManager(store).LoadInt("k", 0) == 3 && !store.HasPendingChanges);
+        }
+        finally
+        {
+            DataFolder.Override(Path.Combine(Path.GetTempPath(), "lorrik-tests-" + Environment.ProcessId));
+            Directory.Delete(folder, true);
+        }
+    }
+
     public void Dispose() => Log.RemoveSink(sink);
 }
