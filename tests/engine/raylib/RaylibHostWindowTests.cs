@@ -49,7 +49,7 @@ public sealed class RaylibHostWindowTests
             Assert.Equal(3, host.FramesRun);
             Assert.Equal(new[] { true }, pauses);
             string error = Assert.Single(logs.Errors, e => e.Contains("keep destroying", StringComparison.Ordinal));
-            Assert.Contains("FlushDestroyed", error, StringComparison.Ordinal);
+            Assert.Contains("DestroyQueue.Flush", error, StringComparison.Ordinal);
         }
         finally
         {
