@@ -14,5 +14,6 @@ public static class GameApp
         DialogTemplates.Register(world);
         LogoScene.Register(world);
         HomeScene.Register(world);
+        Lorrik.Bird.LorrikTemplate.Register(world);
     }
 }
