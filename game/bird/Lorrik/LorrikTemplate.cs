@@ -13,7 +13,7 @@ namespace Lorrik.Bird;
 /// The bird's object template: the root with its rigid body and colliders, the armature of
 /// twelve bones carrying the model's parts, the mounts, markers' parents, cast and eat-range
 /// spheres, the two sensors and the (empty) parent of its behaviours.
-/// The root rests a foot-sphere radius above the floor (0.018 × scale, at most 0.054), and a
+/// The root rests a foot-sphere radius above the floor (0.012 × scale, at most 0.036), and a
 /// bird standing on a top has that same foot sphere as its landing measure, so the rules' fixed
 /// heights and tolerances hold at every size.
 /// </summary>
@@ -24,13 +24,13 @@ public static class LorrikTemplate
     public const string ActionParentName = "UnitActions";
 
     /// <summary>The foot sphere: centred on the root, so the root rests one radius above what it stands on.</summary>
-    public const float FootRadius = 0.018f;
+    public const float FootRadius = 0.012f;
 
     /// <summary>The body sphere that the searches cast: its bottom at the feet, centred one radius up.</summary>
     public const float BodyCastRadius = 0.1f;
 
-    public static readonly Vector3 BodyColliderCenter = new(0f, 0.2f, 0f);
-    public const float BodyColliderRadius = 0.13f;
+    public static readonly Vector3 BodyColliderCenter = new(0f, 0.19f, 0f);
+    public const float BodyColliderRadius = 0.11f;
 
     public static readonly Vector3 EatRangeCenter = new(0f, 0.01f, 0.17f);
     public const float EatRangeRadius = 0.1f;
@@ -130,7 +130,7 @@ public static class LorrikTemplate
             renderers.Add(Part(thigh, "ThighMesh", LorrikModel.Thigh(), body));
             GameObject shin = Child(thigh, "Leg_" + side + "02", new Vector3(0f, -0.04f, 0f));
             renderers.Add(Part(shin, "ShinMesh", LorrikModel.Shin(), body));
-            GameObject footBone = Child(shin, "Leg_" + side + "03", new Vector3(0f, -0.058f, 0f));
+            GameObject footBone = Child(shin, "Leg_" + side + "03", new Vector3(0f, -0.052f, 0f));
             renderers.Add(Part(footBone, "FootMesh", LorrikModel.FootMesh(), body));
         }
 
