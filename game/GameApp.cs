@@ -15,5 +15,6 @@ public static class GameApp
         LogoScene.Register(world);
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
+        Models.ItemTemplates.Register(world);
     }
 }

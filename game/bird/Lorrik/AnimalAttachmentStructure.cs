@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lorrik.Data;
+using Cloth;
 using Lorrik.Engine.Maths;
 using Lorrik.Engine.Objects;
 

@@ -21,6 +21,11 @@ public sealed class HomeManager : Component
 
     private IEnumerator corSequence()
     {
+        if (SoundManager.Instance.IsSetupDone)
+        {
+            global::Home.HomeBgmManager.Instance?.PlayBgmDefault(false);
+        }
+
         yield return FadeManager.Instance.CorOpen(FadeManagerBase.DefaultDur);
     }
 }

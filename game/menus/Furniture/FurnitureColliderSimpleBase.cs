@@ -8,7 +8,7 @@ namespace Lorrik.Furniture;
 /// <summary>
 /// A piece's single collider. While the piece is being placed it is a trigger on layer 0, so the
 /// casts and the bird's searches do not see it; once fixed it is solid on the furniture layer.
-/// <see cref="Setup"/> must run before any other call (the piece's template or the placement calls it).
+/// The placement calls <see cref="Setup"/> before it checks a spot.
 /// </summary>
 public abstract class FurnitureColliderSimpleBase : Component, IFurnitureCollider
 {
@@ -17,9 +17,8 @@ public abstract class FurnitureColliderSimpleBase : Component, IFurnitureCollide
 
     protected Transform? colTran;
 
-    /// <summary>The collider's transform; set by <see cref="Setup"/>.</summary>
-    public Transform ColTran => colTran ?? throw new InvalidOperationException(
-        "FurnitureColliderSimpleBase on '" + Name + "' is not set up; call Setup() first");
+    /// <summary>The collider's transform (taken by <see cref="Setup"/>; the collider's own before that).</summary>
+    public Transform ColTran => colTran ?? RequireCollider().Transform;
 
     protected Collider RequireCollider() => mCollider ?? throw new InvalidOperationException(
         "FurnitureColliderSimpleBase on '" + Name + "' has no collider; set mCollider in the template");

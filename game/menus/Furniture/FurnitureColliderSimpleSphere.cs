@@ -37,6 +37,6 @@ public sealed class FurnitureColliderSimpleSphere : FurnitureColliderSimpleBase
 
     public override float GetSize() => GetRadius();
 
-    private SphereCollider RequireSphere() => sphereCollider ?? throw new InvalidOperationException(
+    private SphereCollider RequireSphere() => sphereCollider ?? mCollider as SphereCollider ?? throw new InvalidOperationException(
         "FurnitureColliderSimpleSphere on '" + Name + "' has no sphere collider; set mCollider to a SphereCollider and call Setup()");
 }

@@ -1,8 +1,8 @@
-namespace Lorrik.Data;
+namespace Cloth;
 
-/// <summary>Where a cloth is worn on the bird.</summary>
 public static class ClothDefine
 {
+    /// <summary>The kind of a cloth; each kind has its own mount on the bird.</summary>
     public enum Type
     {
         Hat = 0,
