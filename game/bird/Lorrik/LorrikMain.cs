@@ -29,8 +29,8 @@ public sealed class LorrikMain : Component
     public AnimalParameter? parameter;
     public AnimalCastCollider? animalCastCollider;
 
-    /// <summary>The foot sphere: what a landing on a furniture top is measured with.</summary>
-    public AnimalCastCollider? footCastCollider;
+    /// <summary>What a landing on a furniture top, and the room on it, are measured with.</summary>
+    public AnimalCastCollider? landingCastCollider;
 
     /// <summary>The beak's reach.</summary>
     public RangeEatFood? eatRange;

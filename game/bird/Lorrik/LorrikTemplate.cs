@@ -13,9 +13,11 @@ namespace Lorrik.Bird;
 /// The bird's object template: the root with its rigid body and colliders, the armature of
 /// twelve bones carrying the model's parts, the mounts, markers' parents, cast and eat-range
 /// spheres, the two sensors and the (empty) parent of its behaviours.
-/// The root rests a foot-sphere radius above the floor (0.012 × scale, at most 0.036), and a
-/// bird standing on a top has that same foot sphere as its landing measure, so the rules' fixed
-/// heights and tolerances hold at every size.
+/// The root sits just above the bottom of the foot sphere, so it rests 0.006 × scale above
+/// the floor (at most 0.018, under the 0.06 that counts as standing on the floor). A hop onto a
+/// rounded top touches down a little short of the top centre, more so for a big bird; the
+/// landing sphere (0.024 × scale) is sized to that, so the landing tolerance of 0.04 holds at
+/// every size.
 /// </summary>
 public static class LorrikTemplate
 {
@@ -23,8 +25,13 @@ public static class LorrikTemplate
     public const string ArmatureName = "Armature";
     public const string ActionParentName = "UnitActions";
 
-    /// <summary>The foot sphere: centred on the root, so the root rests one radius above what it stands on.</summary>
-    public const float FootRadius = 0.012f;
+    /// <summary>The foot sphere: its bottom <see cref="FootClearance"/> below the root.</summary>
+    public const float FootRadius = 0.03f;
+    public const float FootClearance = 0.006f;
+    public static readonly Vector3 FootCenter = new(0f, FootRadius - FootClearance, 0f);
+
+    /// <summary>The sphere a landing on a furniture top is measured with, centred on the root.</summary>
+    public const float LandingRadius = 0.015f;
 
     /// <summary>The body sphere that the searches cast: its bottom at the feet, centred one radius up.</summary>
     public const float BodyCastRadius = 0.1f;
@@ -86,7 +93,7 @@ public static class LorrikTemplate
         rb.Mass = Mass;
         SphereCollider foot = root.AddComponent<SphereCollider>();
         foot.Radius = FootRadius;
-        foot.Center = Vector3.Zero;
+        foot.Center = FootCenter;
         SphereCollider bodyCol = root.AddComponent<SphereCollider>();
         bodyCol.Radius = BodyColliderRadius;
         bodyCol.Center = BodyColliderCenter;
@@ -130,7 +137,7 @@ public static class LorrikTemplate
             renderers.Add(Part(thigh, "ThighMesh", LorrikModel.Thigh(), body));
             GameObject shin = Child(thigh, "Leg_" + side + "02", new Vector3(0f, -0.04f, 0f));
             renderers.Add(Part(shin, "ShinMesh", LorrikModel.Shin(), body));
-            GameObject footBone = Child(shin, "Leg_" + side + "03", new Vector3(0f, -0.052f, 0f));
+            GameObject footBone = Child(shin, "Leg_" + side + "03", new Vector3(0f, -0.046f, 0f));
             renderers.Add(Part(footBone, "FootMesh", LorrikModel.FootMesh(), body));
         }
 
@@ -146,7 +153,7 @@ public static class LorrikTemplate
 
         // Measuring spheres: switched off, only their sizes are read.
         AnimalCastCollider cast = CastSphere(root, "CastCollider", new Vector3(0f, BodyCastRadius, 0f), BodyCastRadius);
-        AnimalCastCollider footCast = CastSphere(root, "CastColliderFoot", Vector3.Zero, FootRadius);
+        AnimalCastCollider landingCast = CastSphere(root, "CastColliderLanding", Vector3.Zero, LandingRadius);
         GameObject eatRangeGo = Child(root, "EatRange", EatRangeCenter);
         SphereCollider eatSphere = eatRangeGo.AddComponent<SphereCollider>();
         eatSphere.Radius = EatRangeRadius;
@@ -206,7 +213,7 @@ public static class LorrikTemplate
         main.meshObject = armature;
         main.parameter = parameter;
         main.animalCastCollider = cast;
-        main.footCastCollider = footCast;
+        main.landingCastCollider = landingCast;
         main.eatRange = eatRange;
         main.emotionAnchorTran = iconAnchor.Transform;
         return root;

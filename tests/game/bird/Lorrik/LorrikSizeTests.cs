@@ -4,6 +4,7 @@ using Lorrik.Data;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Physics;
 using Lorrik.Furniture;
+using Models;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Bird.Lorrik;
@@ -15,8 +16,6 @@ namespace Lorrik.Tests.Game.Bird.Lorrik;
 /// </summary>
 public sealed class LorrikSizeTests
 {
-    public const float TopRadius = 0.2f;
-
     public static readonly TheoryData<ushort> Sizes = new() { 300, 600, 3000 };
 
     [Theory]
@@ -33,26 +32,48 @@ public sealed class LorrikSizeTests
         Assert.InRange(w.Bird.GetComponent<Rigidbody>()!.Velocity.Length(), 0f, 0.01f);
     }
 
+    /// <summary>The room's tall pieces (tops above 0.5) and two low ones.</summary>
+    public static readonly TheoryData<ushort, string> HopCases = Cases();
+
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void AHopOntoATallTopLandsWithinTheToleranceAndStaysAbove05(ushort size)
+    [MemberData(nameof(HopCases))]
+    public void AHopOntoAFurnitureTopLandsWithinTheTolerance(ushort size, string piece)
     {
-        // From just clear of the piece to far, at both ends of the launch angles the furniture hop draws.
-        float clear = TopRadius + (LorrikTemplate.BodyColliderRadius * size / 1000f);
-        foreach (float distance in new[] { clear + 0.12f, clear + 0.3f, clear + 0.6f })
+        // From just clear of the piece (and no steeper than 60 degrees up to its top) to far, at
+        // both ends of the launch angles the furniture hop draws.
+        ItemTemplates.FurnitureEntry entry = ItemTemplates.FindFurniture(piece)!;
+        float near = MathF.Max(entry.Shape.Radius + (LorrikTemplate.BodyColliderRadius * size / 1000f) + 0.12f, entry.Shape.TopHeight / MathF.Tan(60f * MathF.PI / 180f));
+        foreach (float distance in new[] { near, near + 0.2f, near + 0.5f })
         {
             foreach ((float minDeg, float addDeg) in new[] { (39f, 19f), (41f, 20f) })
             {
-                HopOnto(size, distance, minDeg, addDeg);
+                HopOnto(size, piece, distance, minDeg, addDeg);
             }
         }
     }
 
-    private static void HopOnto(ushort size, float distance, float minDeg, float addDeg)
+    private static TheoryData<ushort, string> Cases()
+    {
+        var data = new TheoryData<ushort, string>();
+        foreach (ushort size in new ushort[] { 300, 600, 3000 })
+        {
+            foreach (string piece in new[] { "Templates/Items/Shelf01", "Templates/Items/Lamp01", "Templates/Items/Clock01", "Templates/Items/Parasol01", "Templates/Items/Table01", "Templates/Items/Cushion01" })
+            {
+                data.Add(size, piece);
+            }
+        }
+
+        return data;
+    }
+
+    private static void HopOnto(ushort size, string piece, float distance, float minDeg, float addDeg)
     {
         using var w = new BirdWorld(size);
+        Models.ItemTemplates.Register(w.World);
         LorrikMain bird = w.Create();
-        FurnitureColliderSimpleSphere top = Tower(w, new Vector3(0.5f, 0f, 0.2f), height: 0.54f, topRadius: TopRadius);
+        var parent = new GameObject("FurnitureParent", w.World);
+        FurnitureBase furniture = ItemTemplates.PlaceFurniture(w.World, piece, parent.Transform, new Vector3(0.5f, 0f, 0.2f), 0f);
+        var top = (FurnitureColliderSimpleBase)furniture.FurnitureCollider!;
         bird.Transform.Position = new Vector3(0.5f - distance, 0.06f, 0.2f);
         w.Step(90);
 
@@ -61,39 +82,21 @@ public sealed class LorrikSizeTests
         Vector3 v = LaunchVelocity(bird.Transform.Position, goal, JumpDeg(bird.Transform.Position, goal, minDeg, addDeg), Physics.Gravity.Y, out float flight);
         w.Step(7); // the take-off pause of 0.11 s
         rb.AddImpulse(v * rb.Mass);
-        var trace = new System.Text.StringBuilder();
-        for (int f = 0; f < (int)MathF.Ceiling(flight * 60f); f++) { w.Step(1); trace.Append(bird.Transform.Position.ToString("0.000")).Append(' '); }
+        w.Step((int)MathF.Ceiling(flight * 60f));
 
-        float r = bird.footCastCollider!.GetColliderRadius();
+        float r = bird.landingCastCollider!.GetColliderRadius();
         float d = Vector3.Distance(goal, bird.Transform.Position);
-        Assert.True(MathF.Abs(d - r) <= 0.04f, $"size {size}, from {distance}, angle {minDeg}+{addDeg}: landed {d:0.0000} from the top centre, foot radius {r:0.0000}, at {bird.Transform.Position} goal {goal} v {rb.Velocity} flight {flight} v0 {v} trace {trace}");
+        Assert.True(MathF.Abs(d - r) <= 0.04f, $"size {size}, {piece} from {distance:0.00}, angle {minDeg}+{addDeg}: landed {d:0.0000} from the top centre {goal}, landing radius {r:0.0000}, at {bird.Transform.Position}");
 
         // Accepted: the bird is put on the top centre at rest, and stays up there.
         rb.Velocity = Vector3.Zero;
         rb.Position = goal;
         w.Step(120);
-        Assert.True(bird.Transform.Position.Y > 0.5f, "root at " + bird.Transform.Position.Y);
-        Assert.True(Vector3.Distance(new Vector3(goal.X, 0f, goal.Z), new Vector3(bird.Transform.Position.X, 0f, bird.Transform.Position.Z)) < 0.01f);
-    }
-
-    /// <summary>
-    /// A stand-in tall piece on the furniture layer, fixed in place: a round-topped tower, a
-    /// column as wide as its sphere up to the sphere's middle, the sphere's upper half its top.
-    /// </summary>
-    public static FurnitureColliderSimpleSphere Tower(BirdWorld w, Vector3 foot, float height, float topRadius)
-    {
-        float middle = height - topRadius;
-        w.AddBox("Column", foot + new Vector3(0f, middle / 2f, 0f), new Vector3(topRadius * 2f, middle, topRadius * 2f), ObjectLayerDefine.UserLayerFurniture);
-        var go = new GameObject("Top", w.World);
-        go.Transform.Position = foot + new Vector3(0f, middle, 0f);
-        SphereCollider sphere = go.AddComponent<SphereCollider>();
-        sphere.Radius = topRadius;
-        FurnitureColliderSimpleSphere col = go.AddComponent<FurnitureColliderSimpleSphere>();
-        col.mCollider = sphere;
-        go.AddComponent<FurnitureColliderReferenceHolder>().furnitureCollider = col;
-        col.Setup();
-        col.OnFix();
-        return col;
+        Assert.True(Vector3.Distance(new Vector3(goal.X, 0f, goal.Z), new Vector3(bird.Transform.Position.X, 0f, bird.Transform.Position.Z)) < 0.01f, piece + " did not hold the bird");
+        if (goal.Y > 0.55f)
+        {
+            Assert.True(bird.Transform.Position.Y > 0.5f, "root at " + bird.Transform.Position.Y);
+        }
     }
 
     // The jump's launch angle and velocity, as the jumping behaviours work them out.
