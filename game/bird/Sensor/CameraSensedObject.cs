@@ -31,7 +31,9 @@ public sealed class CameraSensedObject : Component
         AnimalSensorObject so = go.AddComponent<AnimalSensorObject>();
         so.type = AnimalSensorObjectDefine.Type.Camera;
         so.memoryRemainCount = memoryRemainCount;
-        return go.AddComponent<CameraSensedObject>();
+        CameraSensedObject follower = go.AddComponent<CameraSensedObject>();
+        follower.Follow();
+        return follower;
     }
 
     protected override void Start() => Follow();
