@@ -4,7 +4,7 @@ using Lorrik.Engine.Maths;
 using Lorrik.Engine.Physics;
 using Xunit;
 
-namespace Lorrik.Tests.Game.Bird.Lorrik;
+namespace Lorrik.Tests.Game.Bird.Body;
 
 public sealed class LorrikPlacementTests : IDisposable
 {

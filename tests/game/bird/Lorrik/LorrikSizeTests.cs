@@ -7,7 +7,7 @@ using Lorrik.Furniture;
 using Models;
 using Xunit;
 
-namespace Lorrik.Tests.Game.Bird.Lorrik;
+namespace Lorrik.Tests.Game.Bird.Body;
 
 /// <summary>
 /// The behaviours' heights and tolerances do not scale with the bird: on the floor its root
