@@ -187,7 +187,7 @@ public sealed class LorrikControlBoneTransformTests : IDisposable
     public void TheNeckResetsToItsRestAfterBeingTurned()
     {
         BoneReference refs = bones.BoneReference;
-        var rest = refs.GetNeckTransform().LocalRotation;
+        var rest = refs.GetDefaultNeckLocalRot();
         Assert.True(System.Numerics.Quaternion.Dot(LorrikClips.NeckRest, refs.GetDefaultNeckLocalRot()) > 0.99999f);
         bones.StopBoneAnimation();
         refs.GetNeckTransform().LocalRotation = LorrikClips.HeadPose(20f, 30f, 0f);
