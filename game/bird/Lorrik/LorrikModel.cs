@@ -16,8 +16,8 @@ public static class LorrikModel
     public const int Rings = 14;
 
     public static readonly Color White = new(1f, 1f, 1f);
-    public static readonly Color Cream = new(1f, 0.965f, 0.9f);
-    public static readonly Color Feather = new(0.87f, 0.87f, 0.94f);
+    public static readonly Color Cream = new(1f, 0.975f, 0.93f);
+    public static readonly Color Feather = new(0.92f, 0.92f, 0.97f);
     public static readonly Color Cheek = new(1f, 0.7f, 0.76f);
     public static readonly Color Foot = new(0.98f, 0.72f, 0.66f);
     public static readonly Color Lid = new(0.96f, 0.93f, 0.95f);
@@ -40,12 +40,12 @@ public static class LorrikModel
     /// <summary>The round body on the upper-body bone, with its cream belly.</summary>
     public static Mesh Body() => new PartMeshBuilder()
         .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, 0.02f, -0.005f), new Vector3(0.135f, 0.13f, 0.14f)), White)
-        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, -0.005f, 0.037f), new Vector3(0.108f, 0.1f, 0.11f)), Cream)
+        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, -0.014f, 0.04f), new Vector3(0.1f, 0.09f, 0.102f)), Cream)
         .Build("LorrikBody");
 
     /// <summary>One wing: a flat oval along the side, its tip toward the tail.</summary>
     public static Mesh Wing(float side) => new PartMeshBuilder()
-        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, -0.012f, -0.025f), new Vector3(0.03f, 0.08f, 0.105f), Quaternion.CreateFromYawPitchRoll(side * -0.12f, 0.35f, side * 0.12f)), Feather)
+        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, 0f, -0.02f), new Vector3(0.024f, 0.068f, 0.088f), Quaternion.CreateFromYawPitchRoll(side * -0.1f, 0.3f, side * 0.1f)), Feather)
         .Build(side < 0f ? "LorrikWingL" : "LorrikWingR");
 
     /// <summary>The head with its cheeks and the eyes' white glints (all in the body material).</summary>
@@ -92,7 +92,7 @@ public static class LorrikModel
             closed.Add(Ball(), PartMeshBuilder.Place(eye, LidSize, facing), Lid);
 
             // Open: the same lid squeezed to its top edge and drawn back into the head.
-            Matrix4x4 fold = Matrix4x4.CreateScale(1f, 0.04f, 0.55f) * Matrix4x4.CreateTranslation(0f, LidSize.Y * 0.98f, -LidSize.Z * 0.4f);
+            Matrix4x4 fold = Matrix4x4.CreateScale(0.9f, 0.04f, 0.4f) * Matrix4x4.CreateTranslation(0f, LidSize.Y * 0.9f, -LidSize.Z * 1.1f);
             open.Add(Ball(), Matrix4x4.CreateScale(LidSize) * fold * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(eye), Lid);
         }
 
@@ -109,14 +109,14 @@ public static class LorrikModel
         return (openMesh, new BlendShape("Eyelid", dv, dn));
     }
 
-    /// <summary>The upper beak: a short, slightly flat cone pointing forward from its bone.</summary>
-    public static Mesh UpperBeak() => Beak(0.027f, 0.05f, "LorrikBeakUpper");
+    /// <summary>The upper beak: a small, round, slightly pointed nub pointing forward from its bone.</summary>
+    public static Mesh UpperBeak() => new PartMeshBuilder()
+        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, 0f, 0.012f), new Vector3(0.026f, 0.02f, 0.034f)), White)
+        .Build("LorrikBeakUpper");
 
-    public static Mesh LowerBeak() => Beak(0.019f, 0.034f, "LorrikBeakLower");
-
-    private static Mesh Beak(float radius, float length, string name) => new PartMeshBuilder()
-        .Add(MeshShapes.Cone(1f, 1f, 16), Matrix4x4.CreateScale(radius, length, radius * 0.8f) * Matrix4x4.CreateTranslation(0f, length / 2f, 0f) * Matrix4x4.CreateRotationX(MathF.PI / 2f), White)
-        .Build(name);
+    public static Mesh LowerBeak() => new PartMeshBuilder()
+        .Add(Ball(), PartMeshBuilder.Place(new Vector3(0f, 0f, 0.008f), new Vector3(0.017f, 0.012f, 0.022f)), White)
+        .Build("LorrikBeakLower");
 
     /// <summary>The tail: a flat, rounded fan tipped up behind the body.</summary>
     public static Mesh Tail() => new PartMeshBuilder()

@@ -104,9 +104,9 @@ public static class LorrikTemplate
         GameObject hips = Child(armature, "Body03", new Vector3(0f, 0.12f, 0f));
         GameObject chest = Child(hips, "Body02", new Vector3(0f, 0.05f, 0f));
         renderers.Add(Part(chest, "BodyMesh", LorrikModel.Body(), body));
-        GameObject wingL = Child(chest, "Wing_L", new Vector3(-0.118f, 0.015f, -0.01f));
+        GameObject wingL = Child(chest, "Wing_L", new Vector3(-0.122f, 0.025f, -0.01f));
         renderers.Add(Part(wingL, "WingMesh", LorrikModel.Wing(-1f), body));
-        GameObject wingR = Child(chest, "Wing_R", new Vector3(0.118f, 0.015f, -0.01f));
+        GameObject wingR = Child(chest, "Wing_R", new Vector3(0.122f, 0.025f, -0.01f));
         renderers.Add(Part(wingR, "WingMesh", LorrikModel.Wing(1f), body));
         // The neck bone's own axes: x points down and y to the right, so turning about x looks
         // sideways and about y nods (positive bends the head down). "Head" turns back upright.
@@ -125,9 +125,9 @@ public static class LorrikTemplate
         lidShapes.AddShape(lidsClosed);
         renderers.Add(lidRenderer);
         Vector3 hc = LorrikModel.HeadCenter;
-        GameObject beakUp = Child(neck, "Mouth01", hc + new Vector3(0f, -0.004f, 0.098f));
+        GameObject beakUp = Child(neck, "Mouth01", hc + new Vector3(0f, -0.008f, 0.096f));
         renderers.Add(Part(beakUp, "BeakMesh", LorrikModel.UpperBeak(), mouth));
-        GameObject beakLow = Child(neck, "Mouth02", hc + new Vector3(0f, -0.018f, 0.094f));
+        GameObject beakLow = Child(neck, "Mouth02", hc + new Vector3(0f, -0.024f, 0.09f));
         renderers.Add(Part(beakLow, "BeakMesh", LorrikModel.LowerBeak(), mouth));
         GameObject tail = Child(hips, "Body04", new Vector3(0f, 0.05f, -0.11f));
         renderers.Add(Part(tail, "TailMesh", LorrikModel.Tail(), body));
