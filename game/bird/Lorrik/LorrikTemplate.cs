@@ -49,6 +49,8 @@ public static class LorrikTemplate
 
     public const float Mass = 0.1f;
 
+    public const float ShadowRadius = 0.125f;
+
     public static readonly Color ShadowColor = new(0.84f, 0.81f, 0.93f);
 
     public static void Register(World world) => world.Templates.Register(TemplatePath, () => Build(world));
@@ -140,6 +142,12 @@ public static class LorrikTemplate
             GameObject footBone = Child(shin, "Leg_" + side + "03", new Vector3(0f, -0.046f, 0f));
             renderers.Add(Part(footBone, "FootMesh", LorrikModel.FootMesh(), body));
         }
+
+        // A soft round shadow on the ground under the feet, hidden with the bird.
+        GameObject shadow = Models.SoftShadow.Create(root.Transform, ShadowRadius, ShadowRadius);
+        shadow.Layer = root.Layer;
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.002f - FootClearance, 0.005f);
+        renderers.Add(shadow.GetComponent<MeshRenderer>()!);
 
         Animator animator = armature.AddComponent<Animator>();
         SequencePlayer sequence = armature.AddComponent<SequencePlayer>();
