@@ -15,6 +15,14 @@ public static class Artifacts
         }
     }
 
+    /// <summary>Writes a picture as a PNG file that any viewer opens; returns the path.</summary>
+    public static string SavePng(PixelImage pic, string name)
+    {
+        string path = Path.Combine(Folder, name + ".png");
+        File.WriteAllBytes(path, Png.Encode(pic));
+        return path;
+    }
+
     /// <summary>Writes a picture as a binary PPM (no dependencies); returns the path.</summary>
     public static string SavePpm(PixelImage pic, string name)
     {

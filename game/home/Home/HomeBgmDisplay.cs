@@ -36,7 +36,17 @@ public sealed class HomeBgmDisplay : Component
 
     public bool IsShowing => routine != null && !routine.IsFinished;
 
+    // Hidden from the first frame in a built scene (Awake), and again at Start for a caption
+    // whose group was set after it was added.
     protected override void Awake() => SetAlpha(0f);
+
+    protected override void Start()
+    {
+        if (!IsShowing)
+        {
+            SetAlpha(0f);
+        }
+    }
 
     public void Show(float delay)
     {

@@ -105,7 +105,7 @@ public sealed class HomeRoom
         const float h = FloorHalfSize;
         const float t = WallThickness;
         var floorModel = new ModelBuilder()
-            .Part(ModelShapes.RoundedBox(new Vector3(h * 2f, 0.12f, h * 2f), 0.05f), FloorColor, new Vector3(0f, -0.06f, 0f));
+            .Part(ModelShapes.RoundedBox(new Vector3((h + t) * 2f, 0.12f, (h + t) * 2f), 0.05f), FloorColor, new Vector3(0f, -0.06f, 0f));
         // Soft plank lines across the floor.
         for (int i = -4; i <= 4; i++)
         {
@@ -120,25 +120,40 @@ public sealed class HomeRoom
         GameObject right = Surface(world, "WallRight", WallModel(h * 2f, "WallRight", withWindow: false), new Vector3(h + (t / 2f), 0f, 0f), new Vector3(h * 2f, WallHeight, t), new Vector3(0f, WallHeight / 2f, 0f));
         right.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
         Walls = new[] { back, left, right };
+
+        // The window's glass is its own unlit part so it can show the sky behind the room.
+        var glass = new GameObject("WindowGlass", world) { Layer = ObjectLayerDefine.UserLayerField };
+        glass.Transform.SetParent(back.Transform, false);
+        glass.Transform.LocalPosition = WindowCenter + new Vector3(0f, 0f, -0.001f);
+        glass.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        WindowGlass = glass.AddComponent<MeshRenderer>().Set(MeshShapes.Cylinder(0.2f, 0.01f, 24), new Material(ShaderNames.Unlit) { Name = "WindowGlass", Color = SkyBottom });
     }
+
+    /// <summary>The round window's centre on the back wall (wall-local).</summary>
+    public static readonly Vector3 WindowCenter = new(-0.35f, 0.64f, (-WallThickness / 2f) - 0.002f);
+
+    public MeshRenderer WindowGlass { get; private set; } = null!;
 
     /// <summary>A wall along x, its inner face towards −z: plaster, a mint wainscot and a rail.</summary>
     private static Mesh WallModel(float width, string name, bool withWindow)
     {
         const float t = WallThickness;
         var m = new ModelBuilder()
-            .Part(MeshShapes.Box(1f), WallColor, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(width, WallHeight, t))
-            .Part(MeshShapes.Box(1f), WainscotColor, new Vector3(0f, 0.16f, -t / 2f - 0.005f), new Vector3(width, 0.32f, 0.01f))
+            .Part(MeshShapes.Box(1f), WallColor, new Vector3(0f, (WallHeight - 0.12f) / 2f, 0f), new Vector3(width, WallHeight + 0.12f, t))
+            .Part(MeshShapes.Box(1f), WainscotColor, new Vector3(0f, 0.13f, -t / 2f - 0.005f), new Vector3(width, 0.38f, 0.01f))
             .Part(MeshShapes.Capsule(0.012f, width, 8, 2), ModelPalette.WarmWhite, new Vector3(0f, 0.325f, -t / 2f - 0.012f), null, new Vector3(0f, 0f, 90f))
             .Part(MeshShapes.Capsule(0.018f, width, 8, 2), ModelPalette.WarmWhite, new Vector3(0f, WallHeight, 0f), null, new Vector3(0f, 0f, 90f));
         if (withWindow)
         {
             // A round window with a pastel sky, and a little heart picture beside it.
             m.Part(MeshShapes.Torus(0.2f, 0.025f, 24, 8), ModelPalette.WarmWhite, new Vector3(-0.35f, 0.64f, -t / 2f - 0.01f), null, new Vector3(90f, 0f, 0f))
-             .Part(MeshShapes.Cylinder(0.2f, 0.01f, 24), ModelPalette.Sky, new Vector3(-0.35f, 0.64f, -t / 2f - 0.002f), null, new Vector3(90f, 0f, 0f))
              .Part(MeshShapes.Box(1f), ModelPalette.WarmWhite, new Vector3(-0.35f, 0.64f, -t / 2f - 0.008f), new Vector3(0.4f, 0.018f, 0.012f))
              .Part(MeshShapes.Box(1f), ModelPalette.WarmWhite, new Vector3(-0.35f, 0.64f, -t / 2f - 0.008f), new Vector3(0.018f, 0.4f, 0.012f))
-             .Part(ModelShapes.RoundedBox(new Vector3(0.26f, 0.02f, 0.22f), 0.008f), ModelPalette.Butter, new Vector3(0.42f, 0.62f, -t / 2f - 0.01f), null, new Vector3(90f, 0f, 0f))
+             .Part(MeshShapes.Box(1f), ModelPalette.Butter, new Vector3(0.42f, 0.62f, -t / 2f - 0.006f), new Vector3(0.24f, 0.2f, 0.012f))
+             .Part(MeshShapes.Capsule(0.01f, 0.26f, 8, 2), ModelPalette.WarmWhite, new Vector3(0.42f, 0.72f, -t / 2f - 0.012f), null, new Vector3(0f, 0f, 90f))
+             .Part(MeshShapes.Capsule(0.01f, 0.26f, 8, 2), ModelPalette.WarmWhite, new Vector3(0.42f, 0.52f, -t / 2f - 0.012f), null, new Vector3(0f, 0f, 90f))
+             .Part(MeshShapes.Capsule(0.01f, 0.22f, 8, 2), ModelPalette.WarmWhite, new Vector3(0.29f, 0.62f, -t / 2f - 0.012f))
+             .Part(MeshShapes.Capsule(0.01f, 0.22f, 8, 2), ModelPalette.WarmWhite, new Vector3(0.55f, 0.62f, -t / 2f - 0.012f))
              .Part(MeshShapes.Sphere(0.035f, 12, 8), ModelPalette.Rose, new Vector3(0.395f, 0.635f, -t / 2f - 0.02f), new Vector3(1f, 1f, 0.4f))
              .Part(MeshShapes.Sphere(0.035f, 12, 8), ModelPalette.Rose, new Vector3(0.445f, 0.635f, -t / 2f - 0.02f), new Vector3(1f, 1f, 0.4f))
              .Part(MeshShapes.Cone(0.05f, 0.06f, 12), ModelPalette.Rose, new Vector3(0.42f, 0.598f, -t / 2f - 0.02f), new Vector3(1f, 1f, 0.4f), new Vector3(0f, 0f, 180f));
@@ -198,6 +213,10 @@ public sealed class HomeRoom
         Background.image = image;
         Background.Init();
 
+        HomeWindowSky windowSky = bgGo.AddComponent<HomeWindowSky>();
+        windowSky.image = image;
+        windowSky.glass = WindowGlass;
+
         var lightGo = new GameObject("VirtualLight", world);
         lightGo.Transform.SetParent(Root.Transform, false);
         lightGo.Transform.LocalPosition = LightStartPosition;
@@ -205,13 +224,14 @@ public sealed class HomeRoom
         Light.camTran = Camera.Transform;
 
         Canvas canvas = UiFactory.CreateCanvas("HomeBgmCanvas", CanvasSortOrder.HomeCavasUI);
-        RectTransform caption = UiFactory.CreateElement("BgmDisplay", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(560f, 60f));
+        RectTransform caption = UiFactory.CreateElement("BgmDisplay", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(560f, 60f));
         CanvasGroup group = caption.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var pill = new PixelImage(112, 24);
-        pill.FillRoundedRect(0f, 0f, 112f, 24f, 12f, Color.White);
+        var pill = new PixelImage(64, 60);
+        pill.FillRoundedRect(0f, 0f, 64f, 60f, 30f, Color.White);
         Image back = caption.AddComponent<Image>();
-        back.Sprite = new Sprite(pill, name: "BgmPill");
+        back.Sprite = new Sprite(pill, border: (30f, 30f, 30f, 30f), name: "BgmPill");
+        back.Type = ImageType.Sliced;
         back.Color = new Color(1f, 0.98f, 0.95f, 0.85f);
         back.RaycastTarget = false;
         RectTransform textRect = UiFactory.CreateElement("Text", caption);

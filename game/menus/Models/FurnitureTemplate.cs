@@ -29,7 +29,8 @@ public static class FurnitureTemplate
         var modelGo = new GameObject(ModelName, world) { Layer = ObjectLayerDefine.UserLayerFurniture };
         modelGo.Transform.SetParent(root.Transform, false);
         MeshRenderer ren = modelGo.AddComponent<MeshRenderer>().Set(model.Build(name), ModelPalette.Toon(name));
-        SoftShadow.Create(root.Transform, shape.ShadowRadius, shape.ShadowRadius);
+        // The shadow goes with the piece's look, so photos that leave furniture out leave it out too.
+        SoftShadow.Create(root.Transform, shape.ShadowRadius, shape.ShadowRadius, ObjectLayerDefine.UserLayerFurniture);
 
         ItemTemplateUnit unit = root.AddComponent<ItemTemplateUnit>();
         unit.itemType = type;

@@ -14,10 +14,10 @@ public static class SoftShadow
 
     public static readonly Color Tint = new(0.42f, 0.33f, 0.5f, 0.42f);
 
-    /// <summary>A shadow child of the parent, on its ground (local y a hair above 0).</summary>
-    public static GameObject Create(Transform parent, float radiusX, float radiusZ)
+    /// <summary>A shadow child of the parent, on its ground (local y a hair above 0), on the given layer.</summary>
+    public static GameObject Create(Transform parent, float radiusX, float radiusZ, int layer = 0)
     {
-        var go = new GameObject("Shadow", parent.GameObject.World);
+        var go = new GameObject("Shadow", parent.GameObject.World) { Layer = layer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.003f, 0f);
         // A quad shows its −z side; turning it 90° about x lays it face up.

@@ -32,16 +32,16 @@ public sealed class ItemModelScreenshotTests
         var placed = new List<(string Path, Vector3 At)>();
         for (int i = 0; i < ItemTemplates.Furniture.Count; i++)
         {
-            var at = new Vector3(((i % columns) - 1.5f) * 0.9f, 0f, (2.5f - (i / columns)) * 0.95f);
+            var at = new Vector3(((i % columns) - 1.5f) * 0.74f, 0f, (2.5f - (i / columns)) * 0.95f);
             GameObject go = world.Templates.Instantiate(ItemTemplates.Furniture[i].Path);
             go.Transform.Position = at;
             go.Transform.Rotation = Lorrik.Engine.Maths.MathX.Euler(0f, -25f, 0f);
             placed.Add((ItemTemplates.Furniture[i].Path, at));
         }
 
-        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 8.5f, -6.8f));
-        cam.FieldOfView = 36f;
-        cam.Transform.LookAt(new Vector3(0f, 0.1f, -0.1f));
+        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 15f, -12.5f));
+        cam.FieldOfView = 17f;
+        cam.Transform.LookAt(new Vector3(0f, 0.15f, 0f));
         PixelImage frame = Capture(world, "items-furniture");
 
         // Each piece shows colour other than the ground somewhere near its middle.
@@ -65,19 +65,26 @@ public sealed class ItemModelScreenshotTests
         for (int i = 0; i < ItemTemplates.Clothes.Count; i++)
         {
             ItemTemplates.ClothEntry e = ItemTemplates.Clothes[i];
-            // A stand-in head on a mount lined up with the bird, facing the camera as the bird does.
+            // A pale stand-in of the bird's body and head, its mounts where the bird has them,
+            // facing the camera as the bird does at the room's centre.
+            var chest = new GameObject("Chest", world);
+            chest.Transform.Position = new Vector3(((i % 3) - 1f) * 0.32f, 1.02f - (i / 3 * 0.48f), 0f);
+            chest.Transform.Rotation = Lorrik.Engine.Maths.MathX.Euler(0f, 180f, 0f);
+            Part(world, chest, "Body", MeshShapes.Sphere(1f, 22, 14), new Vector3(0f, 0.02f, -0.005f), new Vector3(0.135f, 0.13f, 0.14f));
+            Part(world, chest, "Head", MeshShapes.Sphere(1f, 22, 14), new Vector3(0f, 0.16f, 0.03f), new Vector3(0.105f, 0.102f, 0.105f));
+            Vector3 mountAt = e.Type switch
+            {
+                ClothDefine.Type.Hat => new Vector3(0f, 0.2566f, 0.03f),
+                ClothDefine.Type.Glasses => new Vector3(0f, 0.17f, 0.135f),
+                _ => new Vector3(0f, 0.075f, 0.075f),
+            };
             var mount = new GameObject("Mount", world);
-            mount.Transform.Position = new Vector3(((i % 3) - 1f) * 0.25f, 0.72f - (i / 3 * 0.3f), 0f);
-            mount.Transform.Rotation = Lorrik.Engine.Maths.MathX.Euler(0f, 180f, 0f);
-            var head = new GameObject("Head", world);
-            head.Transform.SetParent(mount.Transform, false);
-            head.Transform.LocalPosition = e.Type == ClothDefine.Type.Necklace ? new Vector3(0f, 0.09f, 0f) : Vector3.Zero;
-            head.AddComponent<MeshRenderer>().Set(MeshShapes.Sphere(e.Type == ClothDefine.Type.Necklace ? 0.06f : 0.085f, 20, 14), ModelPalette.Toon("Head", Color.FromHex("#E9E4F2")));
-            head.AddComponent<VirtualLightModelWatcher>();
+            mount.Transform.SetParent(chest.Transform, false);
+            mount.Transform.LocalPosition = mountAt;
 
             var pole = new GameObject("Stand", world);
-            pole.Transform.Position = new Vector3(mount.Transform.Position.X, mount.Transform.Position.Y / 2f, 0.02f);
-            pole.AddComponent<MeshRenderer>().Set(MeshShapes.Cylinder(0.01f, mount.Transform.Position.Y, 10), ModelPalette.Toon("Stand", ModelPalette.Wood));
+            pole.Transform.Position = new Vector3(chest.Transform.Position.X, (chest.Transform.Position.Y - 0.1f) / 2f, 0f);
+            pole.AddComponent<MeshRenderer>().Set(MeshShapes.Cylinder(0.012f, chest.Transform.Position.Y - 0.1f, 10), ModelPalette.Toon("Stand", ModelPalette.Wood));
 
             GameObject cloth = world.Templates.Instantiate(e.Path);
             ClothBase cb = cloth.GetComponent<ClothBase>()!;
@@ -86,9 +93,9 @@ public sealed class ItemModelScreenshotTests
             placed.Add((e.Path, cloth));
         }
 
-        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 0.62f, -1.8f));
+        Camera cam = WindowScene.MainCamera(world, "Camera", new Vector3(0f, 0.95f, -2.3f));
         cam.FieldOfView = 40f;
-        cam.Transform.LookAt(new Vector3(0f, 0.4f, 0f));
+        cam.Transform.LookAt(new Vector3(0f, 0.66f, 0f));
         PixelImage frame = Capture(world, "items-clothes");
 
         foreach (var (path, cloth) in placed)
@@ -97,6 +104,16 @@ public sealed class ItemModelScreenshotTests
             Vector3 up = cloth.Transform.Find(ClothModels.ModelName)!.Up;
             Assert.True(Vector3.Dot(up, Vector3.UnitY) > 0.999f, path + " is not upright: " + up);
         }
+    }
+
+    private static void Part(World world, GameObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale)
+    {
+        var go = new GameObject(name, world);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshRenderer>().Set(mesh, ModelPalette.Toon(name, Color.FromHex("#E9E4F2")));
+        go.AddComponent<VirtualLightModelWatcher>();
     }
 
     private static void PlainGround(World world, float size)
@@ -125,7 +142,7 @@ public sealed class ItemModelScreenshotTests
             }
         });
         Assert.NotNull(frame);
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, name + ".png"), Png.Encode(frame!));
+        Artifacts.SavePng(frame!, name);
         return frame!;
     }
 

@@ -180,6 +180,22 @@ public sealed class HomeBgmManagerTests : IDisposable
         Assert.Equal(1f, display.Alpha);
     }
 
+    [Fact]
+    public void OnTheFirstLoginTheMusicPlaysWithoutACaption()
+    {
+        using var env = new Lorrik.Tests.Game.Data.DataTestEnv();
+        env.UseMemorySave();
+        DataManagerLogin.Create(false).LoadSaveData();
+        Assert.True(DataManagerLogin.Instance.IsFirstLogin);
+
+        bgm.PlayBgmDefault(false);
+        Assert.Equal("Sounds/BgmHome01", Clip);
+        Assert.False(display.IsShowing);
+        host.StepSeconds(7f);
+        Assert.Equal(0f, display.Alpha);
+        DataManagerLogin.Create(false);
+    }
+
     [Theory]
     [InlineData(SoundDefine.Bgm.BgmHome01, " Morning Perch by Lorrik Sound Team")]
     [InlineData(SoundDefine.Bgm.BgmHome02, " Pastel Afternoon by Lorrik Sound Team")]

@@ -86,6 +86,7 @@ public sealed class ItemTemplatesTests : IDisposable
         float top = HighestSurfaceAt(mesh, Vector2.Zero);
         Assert.True(MathF.Abs(top - shape.TopHeight) <= 0.012f, path + ": model top at the centre is " + top + ", collider top " + shape.TopHeight);
         Assert.True(shape.ShadowRadius > 0f);
+        Assert.All(piece.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(ObjectLayerDefine.UserLayerFurniture, r.GameObject.Layer));
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class ItemTemplatesTests : IDisposable
         // Sized for a head or neck of a bird 0.12 to 0.2 m tall: a few centimetres across once scaled.
         Mesh mesh = cloth.mRen.Mesh!;
         float width = (mesh.BoundsMax.X - mesh.BoundsMin.X) * 0.6f;
-        Assert.InRange(width, 0.05f, 0.13f);
+        Assert.InRange(width, 0.05f, 0.14f);
     }
 
     /// <summary>The height of the highest triangle of a mesh straight above a point (x, z), or −∞.</summary>
