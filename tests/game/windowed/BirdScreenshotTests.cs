@@ -81,10 +81,10 @@ public sealed class BirdScreenshotTests
         Assert.NotNull(blink);
         Assert.NotNull(side);
         Assert.NotNull(close);
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "bird-idle-front.png"), Png.Encode(front!));
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "bird-blink-front.png"), Png.Encode(blink!));
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "bird-idle-side.png"), Png.Encode(side!));
-        File.WriteAllBytes(Path.Combine(Artifacts.Folder, "bird-closeup.png"), Png.Encode(close!));
+        Artifacts.SavePng(front!, "bird-idle-front");
+        Artifacts.SavePng(blink!, "bird-blink-front");
+        Artifacts.SavePng(side!, "bird-idle-side");
+        Artifacts.SavePng(close!, "bird-closeup");
 
         foreach ((string name, PixelImage pic, Probe probe) in new[] { ("front", front!, frontProbe!), ("side", side!, sideProbe!), ("close-up", close!, closeProbe!) })
         {
