@@ -38,11 +38,24 @@ public sealed class LorrikManager : Component
         set => initPositionSearch = value;
     }
 
-    public LorrikMain CreatePlayerLorrik()
+    public LorrikMain CreatePlayerLorrik() => CreatePlayerLorrikWith(null);
+
+    /// <summary>
+    /// As <see cref="CreatePlayerLorrik"/>, first letting <paramref name="addActions"/> put the
+    /// bird's behaviours under its action parent (before the brain builds its tables).
+    /// </summary>
+    public LorrikMain CreatePlayerLorrikWith(Action<Transform>? addActions)
     {
         GameObject go = World.Templates.Instantiate(lorrikTemplatePath);
         LorrikMain bird = go.GetComponent<LorrikMain>()
             ?? throw new InvalidOperationException("template \"" + lorrikTemplatePath + "\" has no LorrikMain on its root");
+        if (addActions != null)
+        {
+            Transform parent = go.Transform.Find(LorrikTemplate.ActionParentName)
+                ?? throw new InvalidOperationException("template \"" + lorrikTemplatePath + "\" has no \"" + LorrikTemplate.ActionParentName + "\" child");
+            addActions(parent);
+        }
+
         lorriks[(int)Type.Players] = bird;
         bird.LoadSaveData();
         bird.CheckParameter();

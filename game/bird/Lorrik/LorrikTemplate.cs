@@ -52,6 +52,7 @@ public static class LorrikTemplate
     public const float ShadowRadius = 0.125f;
 
     public static readonly Color ShadowColor = new(0.84f, 0.81f, 0.93f);
+    public static readonly Color BeakShadowColor = new(0.8f, 0.7f, 0.72f);
 
     public static void Register(World world) => world.Templates.Register(TemplatePath, () => Build(world));
 
@@ -86,6 +87,9 @@ public static class LorrikTemplate
         var root = new GameObject("Lorrik", world) { Tag = ObjectTagDefine.Animal, Layer = ObjectLayerDefine.UserLayerAnimal };
         Material body = MakeMaterial("Body", Color.White);
         Material mouth = MakeMaterial("Mouth", LorrikModel.DefaultBeak);
+
+        // A deeper, warm shade, so that even a pale food colour leaves the beak's shape clear.
+        mouth.SetColor(ShaderNames.ShadowColorProperty, BeakShadowColor);
         Material eye = MakeMaterial("Eye", Color.White);
         eye.SetColor(ShaderNames.ShadowColorProperty, new Color(0.55f, 0.5f, 0.62f));
 

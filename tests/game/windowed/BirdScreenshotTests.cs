@@ -122,7 +122,7 @@ public sealed class BirdScreenshotTests
     /// <summary>The beak shows the food colour, lit or in the toon shade.</summary>
     private static void AssertBeak(Color food, Color actual, string view)
     {
-        Color shade = new(food.R * LorrikTemplate.ShadowColor.R, food.G * LorrikTemplate.ShadowColor.G, food.B * LorrikTemplate.ShadowColor.B);
+        Color shade = new(food.R * LorrikTemplate.BeakShadowColor.R, food.G * LorrikTemplate.BeakShadowColor.G, food.B * LorrikTemplate.BeakShadowColor.B);
         bool near(Color e) => MathF.Abs(e.R - actual.R) < 0.08f && MathF.Abs(e.G - actual.G) < 0.08f && MathF.Abs(e.B - actual.B) < 0.08f;
         Assert.True(near(food) || near(shade), view + ": beak " + actual + " is not the food colour " + food);
     }
