@@ -31,7 +31,7 @@ public static class LorrikModel
     // Eyes look out to each side and a little up; the lid sits just over each eye.
     private static readonly Vector3 EyeDirection = new(0.5f, 0.16f, 0.85f);
     private static readonly Vector3 EyeSize = new(0.021f, 0.028f, 0.012f);
-    private static readonly Vector3 LidSize = new(0.0255f, 0.0325f, 0.0165f);
+    private static readonly Vector3 LidSize = new(0.0255f, 0.0325f, 0.021f);
 
     private static Mesh Ball() => MeshShapes.Sphere(1f, Segments, Rings);
 
@@ -89,11 +89,11 @@ public static class LorrikModel
         foreach (float side in new[] { -1f, 1f })
         {
             (Vector3 eye, Quaternion facing) = EyePlace(side);
-            closed.Add(Ball(), PartMeshBuilder.Place(eye, LidSize, facing), Lid);
+            closed.Add(Ball(), PartMeshBuilder.Place(eye, LidSize, facing), LidColor);
 
             // Open: the same lid squeezed to its top edge and drawn back into the head.
             Matrix4x4 fold = Matrix4x4.CreateScale(0.9f, 0.04f, 0.4f) * Matrix4x4.CreateTranslation(0f, LidSize.Y * 0.9f, -LidSize.Z * 1.1f);
-            open.Add(Ball(), Matrix4x4.CreateScale(LidSize) * fold * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(eye), Lid);
+            open.Add(Ball(), Matrix4x4.CreateScale(LidSize) * fold * Matrix4x4.CreateFromQuaternion(facing) * Matrix4x4.CreateTranslation(eye), LidColor);
         }
 
         Mesh openMesh = open.Build("LorrikEyelids");
@@ -108,6 +108,10 @@ public static class LorrikModel
 
         return (openMesh, new BlendShape("Eyelid", dv, dn));
     }
+
+    /// <summary>The lid's colour, with a soft dark lash line along its lower front edge (a closed eye reads as a smile-like curve).</summary>
+    private static Color LidColor(Vector3 onUnitBall) =>
+        onUnitBall.Z > 0.2f && onUnitBall.Y < -0.42f && onUnitBall.Y > -0.78f ? EyeDark : Lid;
 
     /// <summary>The upper beak: a small, round, slightly pointed nub pointing forward from its bone.</summary>
     public static Mesh UpperBeak() => new PartMeshBuilder()

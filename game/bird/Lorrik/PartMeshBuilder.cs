@@ -19,7 +19,10 @@ public sealed class PartMeshBuilder
     public int VertexCount => vertices.Count;
 
     /// <summary>Adds <paramref name="shape"/> moved by <paramref name="placement"/>, in one colour.</summary>
-    public PartMeshBuilder Add(Mesh shape, Matrix4x4 placement, Color color)
+    public PartMeshBuilder Add(Mesh shape, Matrix4x4 placement, Color color) => Add(shape, placement, _ => color);
+
+    /// <summary>Adds <paramref name="shape"/> moved by <paramref name="placement"/>, each vertex coloured by where it lies on the shape.</summary>
+    public PartMeshBuilder Add(Mesh shape, Matrix4x4 placement, Func<Vector3, Color> colorAt)
     {
         Matrix4x4.Invert(placement, out Matrix4x4 inv);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
@@ -33,7 +36,7 @@ public sealed class PartMeshBuilder
             Vector3 normal = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
             normals.Add(normal.LengthSquared() > 0f ? Vector3.Normalize(normal) : Vector3.UnitY);
             uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-            colors.Add(color);
+            colors.Add(colorAt(v[i]));
         }
 
         foreach (int t in shape.Triangles)
