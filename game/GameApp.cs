@@ -1,5 +1,6 @@
 using CommonOrvane;
 using Logo;
+using Lorrik.Bird;
 using Lorrik.Engine.Frame;
 using Lorrik.Home;
 
@@ -13,6 +14,7 @@ public static class GameApp
         FoundationTemplates.Register(world);
         DialogTemplates.Register(world);
         LogoScene.Register(world);
+        WhipTemplates.Register(world);
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
