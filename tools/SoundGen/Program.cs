@@ -4,7 +4,7 @@ using Lorrik.Tools.SoundGen;
 string outDir = args.Length > 0 ? args[0] : FindDefault();
 Directory.CreateDirectory(outDir);
 long total = 0;
-foreach ((string name, float[] samples) in Effects.All().Concat(Music.All()))
+foreach ((string name, float[] samples) in Effects.All().Concat(Chirps.All()).Concat(Music.All()))
 {
     string path = Path.Combine(outDir, name + ".wav");
     Wav.Write(path, samples);

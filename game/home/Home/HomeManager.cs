@@ -1,5 +1,6 @@
 using System.Collections;
 using CommonOrvane;
+using Lorrik.Bird;
 using Lorrik.Engine.Objects;
 
 namespace Lorrik.Home;
@@ -10,7 +11,13 @@ namespace Lorrik.Home;
 /// </summary>
 public sealed class HomeManager : Component
 {
-    protected override void Start() => StartRoutine(corSequence());
+    public LorrikManager? LorrikManager { get; private set; }
+
+    protected override void Start()
+    {
+        LorrikManager = HomeBird.Spawn(World);
+        StartRoutine(corSequence());
+    }
 
     private IEnumerator corSequence()
     {

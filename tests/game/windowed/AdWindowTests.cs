@@ -86,8 +86,8 @@ public sealed class AdWindowTests : IDisposable
         Artifacts.SavePng(playing!, "ads-rewarded-placeholder");
 
         // The cover itself is clear: the room shows through; its indicator sits bottom right.
-        // (270, 500) is the room's pale wooden floor.
-        Color room = covered!.GetPixel(270, 500);
+        // (300, 240) is the room's back wall, above wherever the bird stands.
+        Color room = covered!.GetPixel(300, 240);
         Assert.True(room.R > 0.85f && room.G > 0.75f && room.B > 0.6f, "room through the cover " + room);
         Color pillGap = covered.GetPixel(456, 907);
         Color dot = covered.GetPixel(443, 907);

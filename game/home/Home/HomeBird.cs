@@ -1,0 +1,33 @@
+using CommonOrvane;
+using Lorrik.Bird;
+using Lorrik.Data.Managers;
+using Lorrik.Data.MasterData;
+using Lorrik.Data.SaveData;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Home;
+
+/// <summary>
+/// Puts the player's bird into the home room until the full home start arrives: reads what the
+/// bird needs (records, the login day, the food elements) when nobody has yet, then makes,
+/// places and starts the bird. A sensed-camera object follows the view for the bird's eyes.
+/// </summary>
+public static class HomeBird
+{
+    public static LorrikManager Spawn(World world)
+    {
+        PlayerSaveData.Instance.Load();
+        DataManagerLogin login = DataManagerLogin.Instance;
+        login.LoadSaveData();
+        login.Check();
+        MasterFoodElement.Instance.Init();
+
+        LorrikManager manager = new GameObject("LorrikManager", world).AddComponent<LorrikManager>();
+        manager.CreatePlayerLorrik();
+        manager.SetupPositionPlayerLorrik(login.IsFirstLogin);
+        manager.BeginLifePlayerLorrik();
+        CameraSensedObject.Create(world);
+        return manager;
+    }
+}
