@@ -76,21 +76,18 @@ public static class LorrikClips
     private static RotationTrack Rot(AnimationClip c, string path)
     {
         RotationTrack t = c.Rotation(path);
-        t.Interpolation = Interpolation.Smooth;
         return t;
     }
 
     private static Vector3Track Pos(AnimationClip c, string path)
     {
         Vector3Track t = c.Position(path);
-        t.Interpolation = Interpolation.Smooth;
         return t;
     }
 
     private static Vector3Track Scl(AnimationClip c, string path)
     {
         Vector3Track t = c.Scale(path);
-        t.Interpolation = Interpolation.Smooth;
         return t;
     }
 
@@ -99,7 +96,7 @@ public static class LorrikClips
         RotationTrack t = Rot(c, Neck);
         foreach ((float time, float nod, float turn, float tilt) in keys)
         {
-            t.Key(time, HeadPose(nod, turn, tilt));
+            t.SmoothKey(time, HeadPose(nod, turn, tilt));
         }
     }
 
@@ -108,7 +105,7 @@ public static class LorrikClips
         Vector3Track t = Pos(c, Hips);
         foreach ((float time, float dy) in keys)
         {
-            t.Key(time, HipsRest + new Vector3(0f, dy, 0f));
+            t.SmoothKey(time, HipsRest + new Vector3(0f, dy, 0f));
         }
     }
 
@@ -127,7 +124,7 @@ public static class LorrikClips
     private static AnimationClip BuildIdle()
     {
         var c = new AnimationClip(Idle) { Loop = true };
-        Scl(c, Chest).Key(0f, Vector3.One).Key(1.2f, new Vector3(1.02f, 1.035f, 1.02f)).Key(2.4f, Vector3.One);
+        Scl(c, Chest).SmoothKey(0f, Vector3.One).SmoothKey(1.2f, new Vector3(1.02f, 1.035f, 1.02f)).SmoothKey(2.4f, Vector3.One);
         Head(c, (0f, 0f, 0f, 0f), (0.8f, 3f, 0f, 5f), (1.6f, -2f, 0f, -3f), (2.4f, 0f, 0f, 0f));
         Rot(c, Tail).KeyEuler(0f, 0f, 0f, 0f).KeyEuler(1.9f, 0f, 0f, 0f).KeyEuler(2.05f, 0f, 12f, 0f).KeyEuler(2.2f, 0f, -8f, 0f).KeyEuler(2.4f, 0f, 0f, 0f);
         return c;
@@ -192,7 +189,7 @@ public static class LorrikClips
     {
         var c = new AnimationClip(Sleep) { Loop = true };
         Head(c, (0f, 22f, 0f, 8f), (1.6f, 26f, 0f, 8f), (3.2f, 22f, 0f, 8f));
-        Scl(c, Chest).Key(0f, new Vector3(1.04f, 1f, 1.04f)).Key(1.6f, new Vector3(1.07f, 1.03f, 1.07f)).Key(3.2f, new Vector3(1.04f, 1f, 1.04f));
+        Scl(c, Chest).SmoothKey(0f, new Vector3(1.04f, 1f, 1.04f)).SmoothKey(1.6f, new Vector3(1.07f, 1.03f, 1.07f)).SmoothKey(3.2f, new Vector3(1.04f, 1f, 1.04f));
         Hip(c, (0f, -0.015f), (3.2f, -0.015f));
         return c;
     }
@@ -201,7 +198,7 @@ public static class LorrikClips
     private static AnimationClip BuildAngry()
     {
         var c = new AnimationClip(Angry) { Loop = true };
-        Scl(c, Chest).Key(0f, new Vector3(1.08f)).Key(0.5f, new Vector3(1.08f));
+        Scl(c, Chest).SmoothKey(0f, new Vector3(1.08f)).SmoothKey(0.5f, new Vector3(1.08f));
         Wings(c, (0f, 30f), (0.25f, 38f), (0.5f, 30f));
         Head(c, (0f, -8f, -10f, 0f), (0.125f, -8f, 10f, 0f), (0.25f, -8f, -10f, 0f), (0.375f, -8f, 10f, 0f), (0.5f, -8f, -10f, 0f));
         return c;
@@ -216,7 +213,7 @@ public static class LorrikClips
         Rot(c, ShinL).KeyEuler(0f, 100f, 0f, 0f).KeyEuler(3f, 100f, 0f, 0f);
         Rot(c, ThighR).KeyEuler(0f, -70f, 0f, 0f).KeyEuler(3f, -70f, 0f, 0f);
         Rot(c, ShinR).KeyEuler(0f, 100f, 0f, 0f).KeyEuler(3f, 100f, 0f, 0f);
-        Scl(c, Chest).Key(0f, new Vector3(1.05f, 1f, 1.05f)).Key(1.5f, new Vector3(1.07f, 1.02f, 1.07f)).Key(3f, new Vector3(1.05f, 1f, 1.05f));
+        Scl(c, Chest).SmoothKey(0f, new Vector3(1.05f, 1f, 1.05f)).SmoothKey(1.5f, new Vector3(1.07f, 1.02f, 1.07f)).SmoothKey(3f, new Vector3(1.05f, 1f, 1.05f));
         return c;
     }
 
@@ -254,7 +251,7 @@ public static class LorrikClips
     {
         var c = new AnimationClip(Aware);
         Head(c, (0f, 0f, 0f, 0f), (0.15f, -14f, 0f, 0f), (1f, -14f, 0f, 0f));
-        Scl(c, Chest).Key(0f, Vector3.One).Key(0.15f, new Vector3(0.97f, 1.05f, 0.97f)).Key(1f, new Vector3(0.97f, 1.05f, 0.97f));
+        Scl(c, Chest).SmoothKey(0f, Vector3.One).SmoothKey(0.15f, new Vector3(0.97f, 1.05f, 0.97f)).SmoothKey(1f, new Vector3(0.97f, 1.05f, 0.97f));
         return c;
     }
 
@@ -275,4 +272,11 @@ public static class LorrikClips
         Wings(c, (0f, 0f), (0.1f, 15f), (0.2f, 0f), (0.3f, 15f), (0.4f, 0f));
         return c;
     }
+}
+
+/// <summary>Every key of the bird's clips eases in and out, so poses blend without snapping.</summary>
+file static class SmoothKeys
+{
+    public static Track<T, TLerp> SmoothKey<T, TLerp>(this Track<T, TLerp> track, float time, T value)
+        where TLerp : ILerp<T> => track.Key(time, value, Ease.EaseInOut);
 }
