@@ -16,6 +16,7 @@ public sealed class LorrikControlUnitAction : Component
     public Transform? tranActionParent;
     public LorrikControlBoneTransform? controlBoneTransform;
     public AnimalParameter? animalParameter;
+    public AnimalEmotionControl? emotionControl;
 
     private readonly Dictionary<LorrikUnitActionDefine.Type, LorrikUnitActionBase> dictUnitAction = new();
     private readonly List<LorrikUnitActionDefine.Type>[] internalUnitActionIdxListArray;
@@ -46,6 +47,7 @@ public sealed class LorrikControlUnitAction : Component
         var actions = tranActionParent == null
             ? new List<LorrikUnitActionBase>()
             : tranActionParent.GameObject.GetComponentsInChildren<LorrikUnitActionBase>();
+        emotionControl?.Init();
 
         foreach (LorrikUnitActionBase a in actions)
         {
@@ -57,6 +59,7 @@ public sealed class LorrikControlUnitAction : Component
             a.SetupDependUnitActionList(followers);
             LorrikUnitActionBase self = a;
             a.SetupBoneAnimation(() => controlBoneTransform?.PlayBoneAnimation(self.BoneAnimationClip, self.IsKeepPrevBoneAnim));
+            a.SetupEmotionControl(emotionControl);
             a.SetupAnimalParameter(animalParameter);
         }
 

@@ -21,6 +21,7 @@ public abstract class LorrikUnitActionBase : Component
     public Action<LorrikUnitActionBase>? cbFiredDependUnitAction;
 
     protected AnimalParameter? currParameter;
+    protected AnimalEmotionControl? emotionControl;
     protected Action? cbBoneAnimation;
     protected List<LorrikUnitActionBase> dependUnitActionList = new();
 
@@ -63,6 +64,8 @@ public abstract class LorrikUnitActionBase : Component
     public void SetupDependUnitActionList(List<LorrikUnitActionBase> list) => dependUnitActionList = list;
 
     public void SetupAnimalParameter(AnimalParameter? parameter) => currParameter = parameter;
+
+    public void SetupEmotionControl(AnimalEmotionControl? control) => emotionControl = control;
 
     /// <summary>Plays this behaviour's start clip on the bird (or keeps the running one).</summary>
     protected void playBoneAnimation() => cbBoneAnimation?.Invoke();

@@ -212,6 +212,7 @@ public static class LorrikTemplate
         unitActions.tranActionParent = actions.Transform;
         unitActions.controlBoneTransform = boneControl;
         unitActions.animalParameter = parameter;
+        unitActions.emotionControl = EmotionIconFactory.Attach(iconAnchor.Transform, root);
         LorrikBrain brain = root.AddComponent<LorrikBrain>();
         brain.controlTransform = control;
         brain.controlBoneTransform = boneControl;

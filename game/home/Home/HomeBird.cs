@@ -1,5 +1,6 @@
 using CommonOrvane;
 using Lorrik.Bird;
+using Lorrik.Data.Aggregators;
 using Lorrik.Data.Managers;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.SaveData;
@@ -11,7 +12,7 @@ namespace Lorrik.Home;
 /// <summary>
 /// Puts the player's bird into the home room until the full home start arrives: reads what the
 /// bird needs (records, the login day, the food elements) when nobody has yet, then makes,
-/// places and starts the bird. A sensed-camera object follows the view for the bird's eyes.
+/// places and starts the bird, with the whips of the time away. A sensed-camera object follows the view for the bird's eyes.
 /// </summary>
 public static class HomeBird
 {
@@ -23,9 +24,16 @@ public static class HomeBird
         login.Check();
         MasterFoodElement.Instance.Init();
 
+        // Whips are collected by touch once the room's touch arrives; until then they only lie there.
+        AggregaterWhip aggregater = new GameObject("AggregaterWhip", world).AddComponent<AggregaterWhip>();
+        aggregater.Init(null, null);
+        WhipManager whips = WhipManager.Create(aggregater);
+
         LorrikManager manager = new GameObject("LorrikManager", world).AddComponent<LorrikManager>();
-        manager.CreatePlayerLorrik();
+        manager.whipManager = whips;
+        LorrikMain bird = manager.CreatePlayerLorrik();
         manager.SetupPositionPlayerLorrik(login.IsFirstLogin);
+        whips.CheckRandomPut(bird.Parameter.Stomach);
         manager.BeginLifePlayerLorrik();
         CameraSensedObject.Create(world);
         return manager;
