@@ -69,7 +69,8 @@ public sealed class LorrikMainTests : IDisposable
         Assert.False(bird.IsRendererEnable);
         Assert.All(bird.GetComponentsInChildrenOf<MeshRenderer>(), r => Assert.False(r.Enabled));
         bird.SetRenderEnable(true);
-        Assert.All(bird.GetComponentsInChildrenOf<MeshRenderer>(), r => Assert.True(r.Enabled));
+        // The emotion icon is not part of the body: it shows only while an icon is on display.
+        Assert.All(bird.GetComponentsInChildrenOf<MeshRenderer>(), r => Assert.Equal(r.GameObject.Name != EmotionIconFactory.DisplayName, r.Enabled));
     }
 
     [Fact]
