@@ -66,19 +66,7 @@ public sealed class AnimalSoundManager : SingletonComponentDontDestroy<AnimalSou
         }
 
         AnimalSoundReference entry = entityAnimalSound.SeRefs[index];
-        SoundSeUnit? unit = null;
-        for (int i = 0; i < seUnits.Count; i++)
-        {
-            if (!seUnits[i].IsPlaying)
-            {
-                unit = seUnits[i];
-                seUnits.RemoveAt(i);
-                seUnits.Insert(0, unit);
-                break;
-            }
-        }
-
-        unit ??= seUnits[^1];
+        SoundSeUnit unit = SoundSeUnit.PickChannel(seUnits);
         unit.Play(index, entry.Clip, entry.volume * settingVolumeSe, entry.pitch + addPitch);
     }
 }

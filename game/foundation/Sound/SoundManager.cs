@@ -133,19 +133,7 @@ public sealed class SoundManager : SingletonComponentDontDestroy<SoundManager>
         }
 
         SoundReference entry = soundSeReference.SeRefs[index];
-        SoundSeUnit? unit = null;
-        for (int i = 0; i < seUnits.Count; i++)
-        {
-            if (!seUnits[i].IsPlaying)
-            {
-                unit = seUnits[i];
-                seUnits.RemoveAt(i);
-                seUnits.Insert(0, unit);
-                break;
-            }
-        }
-
-        unit ??= seUnits[^1];
+        SoundSeUnit unit = SoundSeUnit.PickChannel(seUnits);
         unit.Play(index, entry.Clip, entry.volume * settingVolumeSe, entry.pitch);
     }
 

@@ -31,4 +31,24 @@ public sealed class SoundSeUnit : SoundUnit
             playingSeIndex = -1;
         }
     }
+
+    /// <summary>
+    /// The channel for a new effect: the first idle one, moved to the front so the next search
+    /// meets it first; when every channel is busy, the last one is taken over.
+    /// </summary>
+    public static SoundSeUnit PickChannel(List<SoundSeUnit> units)
+    {
+        for (int i = 0; i < units.Count; i++)
+        {
+            if (!units[i].IsPlaying)
+            {
+                SoundSeUnit unit = units[i];
+                units.RemoveAt(i);
+                units.Insert(0, unit);
+                return unit;
+            }
+        }
+
+        return units[^1];
+    }
 }
