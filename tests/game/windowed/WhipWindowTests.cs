@@ -49,10 +49,7 @@ public sealed class WhipWindowTests : IDisposable
         cam.NearClipPlane = 0.05f;
         cam.Transform.LookAt(new Vector3(0f, 0.1f, 0.06f));
 
-        var floor = new GameObject("Floor", world) { Layer = ObjectLayerDefine.UserLayerField };
-        floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        floor.AddComponent<Lorrik.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 0.1f, 4f);
-        floor.AddComponent<MeshRenderer>().Set(MeshShapes.Box(new Vector3(4f, 0.1f, 4f)), Toon(FloorColour));
+        AddFloor(world);
 
         // The room's table; its collider's top is the table top.
         Models.ItemTemplates.Register(world);
@@ -106,10 +103,7 @@ public sealed class WhipWindowTests : IDisposable
         cam.NearClipPlane = 0.05f;
         cam.Transform.LookAt(new Vector3(0f, 0.085f, 0.07f));
 
-        var floor = new GameObject("Floor", world) { Layer = ObjectLayerDefine.UserLayerField };
-        floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        floor.AddComponent<Lorrik.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 0.1f, 4f);
-        floor.AddComponent<MeshRenderer>().Set(MeshShapes.Box(new Vector3(4f, 0.1f, 4f)), Toon(FloorColour));
+        AddFloor(world);
 
         // One behind the other, each a little higher, at their everyday size 2 (scale 1), held still.
         WhipManager manager = WhipManager.Create(null);
@@ -167,5 +161,13 @@ public sealed class WhipWindowTests : IDisposable
         var shaded = new Color(expected.R * 0.78f, expected.G * 0.72f, expected.B * 0.86f);
         bool near(Color e) => MathF.Abs(e.R - actual.R) < 0.09f && MathF.Abs(e.G - actual.G) < 0.09f && MathF.Abs(e.B - actual.B) < 0.09f;
         Assert.True(near(expected) || near(shaded), what + ": expected about " + expected + " (or shaded " + shaded + "), got " + actual);
+    }
+
+    private static void AddFloor(World world)
+    {
+        var floor = new GameObject("Floor", world) { Layer = ObjectLayerDefine.UserLayerField };
+        floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        floor.AddComponent<Lorrik.Engine.Physics.BoxCollider>().Size = new Vector3(4f, 0.1f, 4f);
+        floor.AddComponent<MeshRenderer>().Set(MeshShapes.Box(new Vector3(4f, 0.1f, 4f)), Toon(FloorColour));
     }
 }
