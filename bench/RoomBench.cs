@@ -73,8 +73,9 @@ public static class RoomBench
         }
 
         List<double> bare = BareRaylib.Draw(placed, cam.Transform, cam.FieldOfView, WarmupFrames, MeasuredFrames);
+        int resting = world.FindAll<Whip>().Count(w => w.Position.Y < 2f * w.GetRadius() && w.Position.Z < 0f);
         int birdParts = world.Find("Lorrik(Clone)")?.GetComponentsInChildren<MeshRenderer>().Count(r => r.Mesh != null && r.Enabled) ?? 0;
-        Console.WriteLine($"room bench: the home room with the bird ({birdParts} parts), {Pieces.Length} furniture pieces and {whips} whips; {ours.DrawnPerFrame} meshes drawn a frame ({placed.Count} for bare Raylib), {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, {MeasuredFrames} frames each after {WarmupFrames} warm-up, frame rate uncapped");
+        Console.WriteLine($"room bench: the home room with the bird ({birdParts} parts), {Pieces.Length} furniture pieces and {whips} whips ({resting} resting on the floor in front of the bird); {ours.DrawnPerFrame} meshes drawn a frame ({placed.Count} for bare Raylib), {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, {MeasuredFrames} frames each after {WarmupFrames} warm-up, frame rate uncapped");
         FrameTimes.Print(ours, bare, "default material, vertex colours, no background");
     }
 
