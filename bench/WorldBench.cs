@@ -21,7 +21,8 @@ namespace Lorrik.Bench;
 /// The 3D world's costs. In a real window: the frame cost of a room of 200 toon-shaded meshes
 /// drawn through our renderer (a whole frame: updates, our 3D pass, the swap), and, in the same
 /// window and run, bare Raylib drawing the same 200 meshes with its default material; then
-/// their ratio. Headless: 10,000 sphere casts against a furnished room's colliders.
+/// their ratio; then the same for the home room with the bird (<see cref="RoomBench"/>).
+/// Headless: 10,000 sphere casts against a furnished room's colliders.
 /// </summary>
 public static class WorldBench
 {
@@ -42,6 +43,7 @@ public static class WorldBench
         }
 
         FrameFigures();
+        RoomBench.Run();
         return 0;
     }
 
@@ -136,135 +138,11 @@ public static class WorldBench
             placed.Add((r.Mesh!, go.Transform.LocalToWorldMatrix));
         }
 
-        var ours = new List<double>(MeasuredFrames);
-        long allocated = 0;
-        int drawn = 0;
         using var host = new RaylibHost(world, new HostOptions { MaxFrames = WarmupFrames + MeasuredFrames, Title = "Lorrik world bench" });
         host.Open();
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        long allocStart = 0;
-        host.AfterFrame = h =>
-        {
-            double now = clock.Elapsed.TotalMilliseconds;
-            if (h.FramesRun == WarmupFrames)
-            {
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-            else if (h.FramesRun > WarmupFrames)
-            {
-                ours.Add(now - last);
-            }
-
-            if (h.FramesRun == WarmupFrames + MeasuredFrames)
-            {
-                allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-            }
-
-            drawn = h.Scene3D.DrawnLastFrame;
-            last = now;
-        };
-        host.Run();
-
-        List<double> bare = BareRaylib(placed, camGo.Transform);
-        double oursMedian = Median(ours), bareMedian = Median(bare);
-        Console.WriteLine($"world bench: {Objects} meshes ({drawn} drawn a frame) in a {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, {MeasuredFrames} frames each after {WarmupFrames} warm-up, frame rate uncapped");
-        Console.WriteLine($"  our renderer: median {oursMedian:F3} ms, mean {ours.Average():F3} ms, 95th {Percentile(ours, 0.95):F3} ms a frame; {allocated / (double)MeasuredFrames:F0} bytes allocated a frame");
-        Console.WriteLine($"  bare Raylib:  median {bareMedian:F3} ms, mean {bare.Average():F3} ms, 95th {Percentile(bare, 0.95):F3} ms a frame (default material, one colour)");
-        Console.WriteLine($"  ratio ours / bare (medians): {oursMedian / bareMedian:F2}");
-    }
-
-    /// <summary>The same meshes at the same places, uploaded and drawn with nothing of ours in between.</summary>
-    private static List<double> BareRaylib(List<(Mesh Mesh, Matrix4x4 Model)> placed, Transform camera)
-    {
-        var uploaded = new Dictionary<Mesh, RMesh>(ReferenceEqualityComparer.Instance);
-        foreach (var (mesh, _) in placed)
-        {
-            if (!uploaded.ContainsKey(mesh))
-            {
-                uploaded[mesh] = Upload(mesh);
-            }
-        }
-
-        var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
-        var draws = placed.Select(p => (Gpu: uploaded[p.Mesh], Model: Matrix4x4.Transpose(p.Model * mirror))).ToArray();
-        Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-        Vector3 eye = Flip(camera.Position);
-        var cam3 = new Camera3D(eye, eye + Flip(camera.Forward), Flip(camera.Up), 60f, CameraProjection.Perspective);
-
-        var times = new List<double>(MeasuredFrames);
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        for (int frame = 0; frame < WarmupFrames + MeasuredFrames && !Raylib.WindowShouldClose(); frame++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(51, 51, 64, 255));
-            Raylib.BeginMode3D(cam3);
-            foreach (var (gpu, model) in draws)
-            {
-                Raylib.DrawMesh(gpu, material, model);
-            }
-
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            double now = clock.Elapsed.TotalMilliseconds;
-            if (frame >= WarmupFrames)
-            {
-                times.Add(now - last);
-            }
-
-            last = now;
-        }
-
-        foreach (RMesh gpu in uploaded.Values)
-        {
-            Raylib.UnloadMesh(gpu);
-        }
-
-        return times;
-    }
-
-    private static RMesh Upload(Mesh mesh)
-    {
-        var gpu = new RMesh(mesh.VertexCount, mesh.TriangleCount);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        Span<Vector3> v = gpu.VerticesAs<Vector3>();
-        Span<Vector3> n = gpu.NormalsAs<Vector3>();
-        Span<Vector2> uv = gpu.TexCoordsAs<Vector2>();
-        for (int i = 0; i < mesh.VertexCount; i++)
-        {
-            v[i] = mesh.Vertices[i];
-            n[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-            uv[i] = i < mesh.UV.Length ? mesh.UV[i] : Vector2.Zero;
-        }
-
-        Span<ushort> idx = gpu.IndicesAs<ushort>();
-        int[] t = mesh.Triangles;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            // Mirrored z turns the winding, as in our renderer.
-            (idx[i], idx[i + 1], idx[i + 2]) = ((ushort)t[i], (ushort)t[i + 2], (ushort)t[i + 1]);
-        }
-
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
-    }
-
-    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    private static double Median(List<double> values) => Percentile(values, 0.5);
-
-    private static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0)
-        {
-            return double.NaN;
-        }
-
-        double[] sorted = values.OrderBy(x => x).ToArray();
-        return sorted[Math.Clamp((int)Math.Round(p * (sorted.Length - 1)), 0, sorted.Length - 1)];
+        FrameTimes.HostRun ours = FrameTimes.Measure(host, WarmupFrames, MeasuredFrames);
+        List<double> bare = BareRaylib.Draw(placed, camGo.Transform, cam.FieldOfView, WarmupFrames, MeasuredFrames);
+        Console.WriteLine($"world bench: {Objects} meshes ({ours.DrawnPerFrame} drawn a frame) in a {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} window, {MeasuredFrames} frames each after {WarmupFrames} warm-up, frame rate uncapped");
+        FrameTimes.Print(ours, bare, "default material, one colour");
     }
 }

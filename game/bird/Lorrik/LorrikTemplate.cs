@@ -160,7 +160,9 @@ public static class LorrikTemplate
         GameObject headMount = Child(neck, "HeadMount", hc + new Vector3(0f, LorrikModel.HeadRadius * 0.92f, 0f));
         GameObject eyeMount = Child(neck, "EyeMount", hc + new Vector3(0f, 0.01f, LorrikModel.HeadRadius));
         GameObject neckMount = Child(chest, "NeckMount", new Vector3(0f, 0.075f, 0.075f));
-        GameObject iconAnchor = Child(neck, "EmotionAnchor", hc + new Vector3(0f, 0.17f, 0f));
+        // The icon hangs its own lift above this point: from the crown of the head that clears
+        // the tallest hat and still reads as the bird's own.
+        GameObject iconAnchor = Child(neck, "EmotionAnchor", hc + new Vector3(0f, LorrikModel.HeadRadius, 0f));
         GameObject hip = Child(hips, "Hip", new Vector3(0f, 0.0f, -0.12f));
 
         // Measuring spheres: switched off, only their sizes are read.

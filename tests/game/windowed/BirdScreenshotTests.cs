@@ -88,8 +88,8 @@ public sealed class BirdScreenshotTests
 
         foreach ((string name, PixelImage pic, Probe probe) in new[] { ("front", front!, frontProbe!), ("side", side!, sideProbe!), ("close-up", close!, closeProbe!) })
         {
-            AssertBird(pic, probe, name);
-            AssertBeak(food, Pixel(pic, probe.Beak), name);
+            BirdPixels.AssertBird(pic, probe.Center, name);
+            BirdPixels.AssertBeak(food, BirdPixels.At(pic, probe.Beak), name);
         }
 
         // At the home camera the bird is small but plainly there: its white body alone is some 50 rows.
@@ -99,32 +99,15 @@ public sealed class BirdScreenshotTests
         // Eyes dark and open, then closed by the blink (the lid is light), and open again.
         foreach (Vector3 eye in new[] { frontProbe.EyeL, frontProbe.EyeR })
         {
-            Color open = Pixel(front!, eye);
+            Color open = BirdPixels.At(front!, eye);
             Assert.True(Math.Max(open.R, Math.Max(open.G, open.B)) < 0.4f, "open eye " + open);
         }
 
         foreach (Vector3 eye in new[] { blinkProbe!.EyeL, blinkProbe.EyeR })
         {
-            Color shut = Pixel(blink!, eye);
+            Color shut = BirdPixels.At(blink!, eye);
             Assert.True(Math.Min(shut.R, Math.Min(shut.G, shut.B)) > 0.7f, "closed eye " + shut);
         }
-    }
-
-    /// <summary>The body at the bird's centre is white or its soft lavender shade, not the floor or wall.</summary>
-    private static void AssertBird(PixelImage pic, Probe probe, string view)
-    {
-        Color c = Pixel(pic, probe.Center);
-        Assert.True(IsBirdWhite(c), view + ": no white bird at its centre, " + c);
-    }
-
-    private static bool IsBirdWhite(Color c) => Math.Min(c.R, Math.Min(c.G, c.B)) > 0.78f && c.B > 0.88f;
-
-    /// <summary>The beak shows the food colour, lit or in the toon shade.</summary>
-    private static void AssertBeak(Color food, Color actual, string view)
-    {
-        Color shade = new(food.R * LorrikTemplate.BeakShadowColor.R, food.G * LorrikTemplate.BeakShadowColor.G, food.B * LorrikTemplate.BeakShadowColor.B);
-        bool near(Color e) => MathF.Abs(e.R - actual.R) < 0.08f && MathF.Abs(e.G - actual.G) < 0.08f && MathF.Abs(e.B - actual.B) < 0.08f;
-        Assert.True(near(food) || near(shade), view + ": beak " + actual + " is not the food colour " + food);
     }
 
     /// <summary>How tall the bird-white run through the centre is, in rows (the eyes and beak lie off this column).</summary>
@@ -133,23 +116,19 @@ public sealed class BirdScreenshotTests
         int x = Math.Clamp((int)centre.X, 0, pic.Width - 1);
         int y0 = Math.Clamp(pic.Height - 1 - (int)centre.Y, 0, pic.Height - 1);
         int top = y0;
-        while (top > 0 && IsBirdWhite(pic.GetPixel(x, top - 1)))
+        while (top > 0 && BirdPixels.IsBirdWhite(pic.GetPixel(x, top - 1)))
         {
             top--;
         }
 
         int bottom = y0;
-        while (bottom < pic.Height - 1 && IsBirdWhite(pic.GetPixel(x, bottom + 1)))
+        while (bottom < pic.Height - 1 && BirdPixels.IsBirdWhite(pic.GetPixel(x, bottom + 1)))
         {
             bottom++;
         }
 
         return bottom - top + 1;
     }
-
-    /// <summary>A screen point (y up) in a picture (row 0 at the top).</summary>
-    private static Color Pixel(PixelImage pic, Vector3 screen) =>
-        pic.GetPixel(Math.Clamp((int)screen.X, 0, pic.Width - 1), Math.Clamp(pic.Height - 1 - (int)screen.Y, 0, pic.Height - 1));
 
     /// <summary>Where the bird's parts are on screen at one frame.</summary>
     private sealed class Probe
