@@ -67,10 +67,12 @@ public sealed class LorrikUnitActionFreeWalk : LorrikUnitActionBaseTrans
     private IEnumerator corWalk(Vector3 to, float speed, float reach, bool isLook)
     {
         AnimalCastCollider cast = CastCollider;
+        float limit = GiveUpDuration((to - cast.Center).Length());
+        float elapsed = 0f;
         while (true)
         {
             Vector3 diff = to - cast.Center;
-            if (diff.Length() < reach)
+            if (diff.Length() < reach || elapsed >= limit)
             {
                 routine = null;
                 fireDependUnitAction();
@@ -85,6 +87,7 @@ public sealed class LorrikUnitActionFreeWalk : LorrikUnitActionBaseTrans
             }
 
             yield return Wait.NextFrame;
+            elapsed += World.Time.DeltaTime;
         }
     }
 }
