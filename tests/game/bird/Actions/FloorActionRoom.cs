@@ -20,17 +20,25 @@ public sealed class FloorActionRoom : IDisposable
     private readonly BirdWorld birds;
 
     public FloorActionRoom(params T[] types)
+        : this(types, null)
+    {
+    }
+
+    /// <param name="edit">Changes the chosen rows (or adds some) before the bird is made.</param>
+    public FloorActionRoom(T[] types, Action<List<EntityLorrikUnitActionSet.Row>>? edit)
     {
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
         Room = HomeRoom.Build(game.World);
         birds = new BirdWorld(world: game.World, withFloor: false);
         EntityLorrikUnitActionSet all = LorrikUnitActionSetLoader.Default;
-        var only = new EntityLorrikUnitActionSet { actions = all.actions.Where(r => types.Contains(r.type)).ToList() };
+        var only = new EntityLorrikUnitActionSet { actions = all.actions.Where(r => types.Contains(r.type)).Select(Copy).ToList() };
         if (only.actions.Count != types.Length)
         {
             throw new InvalidOperationException("the action set lacks one of " + string.Join(", ", types));
         }
+
+        edit?.Invoke(only.actions);
 
         Bird = birds.Manager.CreatePlayerLorrikWith(parent =>
         {
@@ -99,6 +107,21 @@ public sealed class FloorActionRoom : IDisposable
         action.Fire(() => rec.Events.Add("finished"), () => rec.Events.Add("canceled"));
         return rec;
     }
+
+    /// <summary>A copy of a row, so that a test's change never reaches the shared set.</summary>
+    public static EntityLorrikUnitActionSet.Row Copy(EntityLorrikUnitActionSet.Row r) => new()
+    {
+        type = r.type,
+        className = r.className,
+        wantLevel = r.wantLevel,
+        followedType = r.followedType,
+        sensedKind = r.sensedKind,
+        fireRate = r.fireRate,
+        startClip = r.startClip,
+        keepPrevious = r.keepPrevious,
+        timeline = r.timeline,
+        fields = new Dictionary<string, System.Text.Json.JsonElement>(r.fields),
+    };
 
     public GameObject AddBox(string name, Vector3 centre, Vector3 size, int layer) => birds.AddBox(name, centre, size, layer);
 
