@@ -97,11 +97,13 @@ public sealed class FeedingScreenshotTests : IDisposable
                     // One meal already this run, so the pellet is the second and a whip may follow.
                     bird.UpdateParamEatFood();
                     cam = Camera.Main!;
+                    // In the middle of the room, so the pellet lies well inside the field.
+                    bird.Transform.Position = new Vector3(0f, bird.Transform.Position.Y, 0f);
                     Vector3 b = bird.Transform.Position;
                     Vector3 ahead = bird.Transform.Forward;
                     // From the bird's side, so the pellet ahead and the whip behind are both in view.
                     var right = new Vector3(ahead.Z, 0f, -ahead.X);
-                    cam.Transform.Position = b + (right * 0.78f) + (ahead * 0.42f) + new Vector3(0f, 0.42f, 0f);
+                    cam.Transform.Position = b + (right * 0.62f) + (ahead * 0.62f) + new Vector3(0f, 0.42f, 0f);
                     cam.Transform.LookAt(b + (ahead * 0.12f) + new Vector3(0f, 0.07f, 0f));
                     pellet = DropPellet(world, b + (ahead * 0.3f) + new Vector3(0f, 0.2f, 0f));
                     next(Stage.Dropped);
@@ -150,6 +152,12 @@ public sealed class FeedingScreenshotTests : IDisposable
                 for (int i = 0; i < ExtraFramesPerDrawn; i++)
                 {
                     world.RunFrame(1f / 60f, 1f / 60f);
+                    if (stage == Stage.Hopping && bird!.GetComponent<Rigidbody>()!.Velocity.Y > 0.15f)
+                    {
+                        tookOff = true;
+                        stageFrame = 0;
+                        break;
+                    }
                 }
 
                 h.Renderer.Enabled = true;
