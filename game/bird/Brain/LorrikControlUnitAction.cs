@@ -1,3 +1,4 @@
+using CommonOrvane;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 
@@ -91,6 +92,18 @@ public sealed class LorrikControlUnitAction : Component
     }
 
     public LorrikUnitActionBase? GetUnitAction(LorrikUnitActionDefine.Type type) => dictUnitAction.GetValueOrDefault(type);
+
+    /// <summary>One draw from the level's lottery (weighted by fire rate), or none when it is empty.</summary>
+    public LorrikUnitActionBase? GetRandomUnitActionInternal(int level)
+    {
+        List<LorrikUnitActionDefine.Type> lottery = internalUnitActionIdxListArray[level];
+        if (lottery.Count == 0)
+        {
+            return null;
+        }
+
+        return dictUnitAction[lottery[RandomManager.Instance.IntRandomRange(0, lottery.Count)]];
+    }
 
     public IReadOnlyList<LorrikUnitActionBase> GetUnitActionListExternal(int level, int kind) => externalUnitActionIdxListArray[level][kind];
 }

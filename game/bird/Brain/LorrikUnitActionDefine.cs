@@ -41,6 +41,18 @@ public static class LorrikUnitActionDefine
         T613_JumpToSlip = 613,
         T614_Slip = 614,
     }
+
+    /// <summary>The actions that only their predecessor starts (through FireByPrevAction); no lottery or sensor may fire them.</summary>
+    public static readonly IReadOnlySet<Type> ChainEntryTypes = new HashSet<Type>
+    {
+        Type.T105_WalkToFood,
+        Type.T106_JumpToFood,
+        Type.T107_PickFood,
+        Type.T608_WatchFurnit,
+        Type.T609_JumpToFurnit,
+    };
+
+    public static bool IsChainEntry(Type type) => ChainEntryTypes.Contains(type);
 }
 
 /// <summary>How urgent a behaviour is: 0 most urgent, 6 free time.</summary>

@@ -41,8 +41,8 @@ public sealed class LorrikManager : Component
     public LorrikMain CreatePlayerLorrik() => CreatePlayerLorrikWith(null);
 
     /// <summary>
-    /// As <see cref="CreatePlayerLorrik"/>, first letting <paramref name="addActions"/> put the
-    /// bird's behaviours under its action parent (before the brain builds its tables).
+    /// As <see cref="CreatePlayerLorrik"/>, with the behaviours that <paramref name="addActions"/>
+    /// puts under the bird's action parent instead of the template's (before the brain builds its tables).
     /// </summary>
     public LorrikMain CreatePlayerLorrikWith(Action<Transform>? addActions)
     {
@@ -53,6 +53,12 @@ public sealed class LorrikManager : Component
         {
             Transform parent = go.Transform.Find(LorrikTemplate.ActionParentName)
                 ?? throw new InvalidOperationException("template \"" + lorrikTemplatePath + "\" has no \"" + LorrikTemplate.ActionParentName + "\" child");
+            foreach (Transform own in parent.Children.ToList())
+            {
+                own.GameObject.SetActive(false);
+                Destroy(own.GameObject);
+            }
+
             addActions(parent);
         }
 

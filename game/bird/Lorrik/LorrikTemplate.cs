@@ -12,7 +12,7 @@ namespace Lorrik.Bird;
 /// <summary>
 /// The bird's object template: the root with its rigid body and colliders, the armature of
 /// twelve bones carrying the model's parts, the mounts, markers' parents, cast and eat-range
-/// spheres, the two sensors and the (empty) parent of its behaviours.
+/// spheres, the two sensors and its behaviours from the authored action set.
 /// The root sits just above the bottom of the foot sphere, so it rests 0.006 × scale above
 /// the floor (at most 0.018, under the 0.06 that counts as standing on the floor). A hop onto a
 /// rounded top touches down a little short of the top centre, more so for a big bird; the
@@ -35,6 +35,11 @@ public static class LorrikTemplate
 
     /// <summary>The body sphere that the searches cast: its bottom at the feet, centred one radius up.</summary>
     public const float BodyCastRadius = 0.1f;
+
+    /// <summary>The sphere within which the bird notices furniture it could climb.</summary>
+    public const string SearchCastName = "CastColliderSearch";
+    public static readonly Vector3 SearchCastCenter = new(0f, 0.1f, 0.05f);
+    public const float SearchCastRadius = 0.3f;
 
     public static readonly Vector3 BodyColliderCenter = new(0f, 0.19f, 0f);
     public const float BodyColliderRadius = 0.11f;
@@ -168,6 +173,7 @@ public static class LorrikTemplate
         // Measuring spheres: switched off, only their sizes are read.
         AnimalCastCollider cast = CastSphere(root, "CastCollider", new Vector3(0f, BodyCastRadius, 0f), BodyCastRadius);
         AnimalCastCollider landingCast = CastSphere(root, "CastColliderLanding", Vector3.Zero, LandingRadius);
+        CastSphere(root, SearchCastName, SearchCastCenter, SearchCastRadius);
         GameObject eatRangeGo = Child(root, "EatRange", EatRangeCenter);
         SphereCollider eatSphere = eatRangeGo.AddComponent<SphereCollider>();
         eatSphere.Radius = EatRangeRadius;
@@ -231,6 +237,7 @@ public static class LorrikTemplate
         main.landingCastCollider = landingCast;
         main.eatRange = eatRange;
         main.emotionAnchorTran = iconAnchor.Transform;
+        LorrikUnitActionSetLoader.AddActions(LorrikUnitActionSetLoader.Default, actions.Transform, root);
         return root;
     }
 
