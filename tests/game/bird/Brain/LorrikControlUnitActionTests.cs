@@ -35,7 +35,7 @@ public sealed class LorrikControlUnitActionTests : IDisposable
     [Fact]
     public void ABirdWithNoBehavioursHasEmptyTables()
     {
-        LorrikMain bird = w.Create();
+        LorrikMain bird = w.Create(withActions: false);
         LorrikControlUnitAction tables = bird.Brain.ControlUnitAction;
         Assert.Empty(tables.DictUnitAction);
         for (int level = 0; level < LorrikControlUnitAction.MaslowLvLength; level++)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Lorrik.Bird;
+using Lorrik.Engine.Animation;
 using Xunit;
 using Kind = Lorrik.Bird.AnimalSensorObjectDefine.Type;
 using T = Lorrik.Bird.LorrikUnitActionDefine.Type;
@@ -93,5 +94,58 @@ public sealed class LorrikUnitActionSetContentTests
         Assert.Equal(Kind.Food, Row(T.T101_AwareFood).sensedKind);
         Assert.Equal(Kind.Camera, Row(T.T301_AwareCamera).sensedKind);
         Assert.Equal(Kind.Uni, Row(T.T001_AwareUni).sensedKind);
+    }
+}
+
+/// <summary>The shipped set loaded into a real bird: every class and field exists and every value lands.</summary>
+public sealed class LorrikUnitActionSetLoadTests : IDisposable
+{
+    private readonly BirdWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Fact]
+    public void EveryRowNamesAClassAndFieldsThatExist()
+    {
+        var root = new Lorrik.Engine.Objects.GameObject("Bird", w.World);
+        var parent = new Lorrik.Engine.Objects.GameObject("UnitActions", w.World);
+        parent.Transform.SetParent(root.Transform, false);
+        foreach (EntityLorrikUnitActionSet.Row r in LorrikUnitActionSetLoader.Default.actions)
+        {
+            Assert.True(LorrikUnitActionSetLoader.FindClass(r.className) != null, r.type + ": no class " + r.className);
+        }
+
+        // Component references need a full bird; here only the names are checked.
+        List<string> problems = LorrikUnitActionSetLoader.AddActions(LorrikUnitActionSetLoader.Default, parent.Transform, root)
+            .Where(p => !p.Contains(" under the bird", StringComparison.Ordinal)).ToList();
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void TheShippedBirdCarriesEveryBehaviourWithItsDataAndReferences()
+    {
+        LorrikMain bird = w.Create();
+        LorrikControlUnitAction tables = bird.Brain.ControlUnitAction;
+
+        Assert.Equal(33, tables.DictUnitAction.Count);
+        foreach (EntityLorrikUnitActionSet.Row r in LorrikUnitActionSetLoader.Default.actions)
+        {
+            LorrikUnitActionBase a = tables.GetUnitAction(r.type)!;
+            Assert.Equal(r.className, a.GetType().Name);
+            Assert.Equal((r.wantLevel, r.followedType, r.sensedKind, r.fireRate, r.keepPrevious), (a.MaslowLevel, a.NeedActionType, a.SenseObjectType, a.FireRate, a.IsKeepPrevBoneAnim));
+            Assert.Equal(r.startClip, a.BoneAnimationClip?.Name);
+            if (a is LorrikUnitActionBaseTrans trans)
+            {
+                Assert.Equal(r.timeline, trans.timelineAsset?.Name);
+                Assert.Same(bird.Brain.ControlTransform, trans.controlTransform);
+                Assert.Same(bird.Brain.ControlBoneTransform, trans.controlBoneTransform);
+            }
+        }
+
+        Assert.Equal(2f, ((LorrikUnitActionBaseWait)tables.GetUnitAction(T.T108_EatFood)!).waitDuration);
+        Assert.Equal(new[] { T.T104_JudgeToFood }, tables.GetUnitAction(T.T102_WatchFood)!.DependUnitActionList.Select(a => a.ActionType));
+        Assert.Equal(new[] { T.T111_AngryOnSleep }, tables.GetUnitAction(T.T110_Sleep)!.DependUnitActionList.Select(a => a.ActionType));
+        Assert.Empty(tables.GetUnitAction(T.T104_JudgeToFood)!.DependUnitActionList);
+        Assert.Equal(new[] { T.T101_AwareFood }, tables.GetUnitActionListExternal(1, (int)Kind.Food).Select(a => a.ActionType));
     }
 }
