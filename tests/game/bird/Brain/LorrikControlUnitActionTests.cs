@@ -35,7 +35,8 @@ public sealed class LorrikControlUnitActionTests : IDisposable
     [Fact]
     public void ABirdWithNoBehavioursHasEmptyTables()
     {
-        LorrikMain bird = w.Create();
+        // The template carries the authored set; this bird gets none instead.
+        LorrikMain bird = w.Manager.CreatePlayerLorrikWith(_ => { });
         LorrikControlUnitAction tables = bird.Brain.ControlUnitAction;
         Assert.Empty(tables.DictUnitAction);
         for (int level = 0; level < LorrikControlUnitAction.MaslowLvLength; level++)
