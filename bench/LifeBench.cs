@@ -23,6 +23,7 @@ public static class LifeBench
         Console.WriteLine($"life bench: in-memory store, {zone.Id}");
         HomeStarts();
         YearOfPlay();
+        LifeFrameBench.Run();
         return 0;
     }
 

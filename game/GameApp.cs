@@ -15,6 +15,7 @@ public static class GameApp
         DialogTemplates.Register(world);
         LogoScene.Register(world);
         WhipTemplates.Register(world);
+        Lorrik.Home.FoodTemplate.Register(world);
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);

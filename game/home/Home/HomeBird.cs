@@ -12,7 +12,7 @@ namespace Lorrik.Home;
 /// <summary>
 /// Puts the player's bird into the home room until the full home start arrives: reads what the
 /// bird needs (records, the login day, the food elements) when nobody has yet, then makes,
-/// places and starts the bird, with the whips of the time away. A sensed-camera object follows the view for the bird's eyes.
+/// places and starts the bird, with the whips of the time away and the food to feed it. A sensed-camera object follows the view for the bird's eyes.
 /// </summary>
 public static class HomeBird
 {
@@ -36,6 +36,7 @@ public static class HomeBird
         whips.CheckRandomPut(bird.Parameter.Stomach);
         manager.BeginLifePlayerLorrik();
         CameraSensedObject.Create(world);
+        HomeFood.Create(world);
         return manager;
     }
 }

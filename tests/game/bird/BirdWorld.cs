@@ -68,11 +68,9 @@ public sealed class BirdWorld : IDisposable
 
     public LorrikMain Bird => Manager.PlayerLorrik ?? throw new InvalidOperationException("call Create first");
 
-    public LorrikMain Create()
-    {
-        LorrikMain bird = Manager.CreatePlayerLorrik();
-        return bird;
-    }
+    /// <summary>A made bird with the shipped behaviours, or with none (for tests of its other parts).</summary>
+    public LorrikMain Create(bool withActions = true) =>
+        withActions ? Manager.CreatePlayerLorrik() : Manager.CreatePlayerLorrikWith(_ => { });
 
     /// <summary>A made, centred, living bird.</summary>
     public LorrikMain CreateLiving()

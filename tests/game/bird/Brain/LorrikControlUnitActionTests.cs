@@ -35,8 +35,7 @@ public sealed class LorrikControlUnitActionTests : IDisposable
     [Fact]
     public void ABirdWithNoBehavioursHasEmptyTables()
     {
-        // The template carries the authored set; this bird gets none instead.
-        LorrikMain bird = w.Manager.CreatePlayerLorrikWith(_ => { });
+        LorrikMain bird = w.Create(withActions: false);
         LorrikControlUnitAction tables = bird.Brain.ControlUnitAction;
         Assert.Empty(tables.DictUnitAction);
         for (int level = 0; level < LorrikControlUnitAction.MaslowLvLength; level++)

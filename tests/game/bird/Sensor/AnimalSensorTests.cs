@@ -20,7 +20,7 @@ public sealed class AnimalSensorTests : IDisposable
 
     public AnimalSensorTests()
     {
-        w.Create();
+        w.Create(withActions: false);
         w.Manager.SetupPositionPlayerLorrik(true);
         w.Bird.Brain.Sensed += reports.Add;
         w.Step();
