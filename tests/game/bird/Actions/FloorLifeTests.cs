@@ -88,4 +88,41 @@ public sealed class FloorLifeTests
         Assert.True(shakes >= 1, "shakes " + shakes);
         Assert.True(new Vector2(room.Body.Position.X, room.Body.Position.Z).Length() < 0.2f);
     }
+
+    [Fact]
+    public void LeftAloneForFiveMinutesTheBirdKeepsToTheRoomAndDoesItsFloorThings()
+    {
+        // The idle behaviours all in the one free-time lottery: a level whose lottery holds only
+        // a behaviour that always accepts (the tail shakes of levels 2 and 3, the stamp of level 4)
+        // is drawn on every pass, and nothing of a later level would ever run.
+        EngineRandom.Seed(9);
+        T[] types = FloorTypes.Except(new[] { T.T051_WildCardShakeTailLv2, T.T052_WildCardShakeTailLv3 }).ToArray();
+        using var room = new FloorActionRoom(types, rows => rows.Single(r => r.type == T.T602_FootStamp).wantLevel = LorrikUnitActionMaslowDefine.WantLevel.Free, live: true);
+        var fired = new Dictionary<T, int>();
+        T? last = null;
+        float lowest = float.MaxValue, farthest = 0f;
+        for (int i = 0; i < 60 * 300; i++)
+        {
+            room.Step();
+            LorrikUnitActionBase? now = room.Bird.Brain.CurrUnitAction;
+            if (now != null && now.ActionType != last)
+            {
+                fired[now.ActionType] = fired.GetValueOrDefault(now.ActionType) + 1;
+            }
+
+            last = now?.ActionType;
+            Vector3 p = room.Body.Position;
+            lowest = MathF.Min(lowest, p.Y);
+            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+        }
+
+        string histogram = string.Join(", ", fired.OrderByDescending(kv => kv.Value).Select(kv => kv.Key + " " + kv.Value));
+        Console.WriteLine("floor behaviours in five minutes: " + histogram);
+        Assert.True(lowest > -0.01f, "sank to " + lowest);
+        Assert.True(farthest < 1f, "wandered to " + farthest);
+        foreach (T t in new[] { T.T603_FreeWalk, T.T602_FootStamp, T.T601_ShakeTail, T.T606_LookSome01, T.T613_JumpToSlip, T.T614_Slip })
+        {
+            Assert.True(fired.ContainsKey(t), t + " never ran: " + histogram);
+        }
+    }
 }
