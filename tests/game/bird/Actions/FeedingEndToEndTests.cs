@@ -80,12 +80,19 @@ public sealed class FeedingEndToEndTests : IDisposable
         }
 
         // The pellet is taken 0.667 s into the pick; the meal's display follows 0.167 s later.
-        for (int frame = 0; frame < 20; frame++)
+        AnimalBlendShapeControl lids = bird.GetComponent<LorrikControlBoneTransform>()!.BlendShapeControl;
+        float eatingLid = -1f;
+        for (int frame = 0; frame < 30; frame++)
         {
             w.Step();
             if (bird.Brain.CurrUnitAction?.ActionType is LorrikUnitActionDefine.Type t && seen[^1] != t)
             {
                 seen.Add(t);
+            }
+
+            if (seen[^1] == LorrikUnitActionDefine.Type.T108_EatFood)
+            {
+                eatingLid = lids.GetValue(AnimalBlendShapeDefine.Type.Eyelid);
             }
         }
 
@@ -95,6 +102,7 @@ public sealed class FeedingEndToEndTests : IDisposable
         Assert.Equal(realBefore - 1, DataManagerFoodCount.Instance.RealCount);
         Assert.Equal(1, bird.Parameter.Stomach.Temporary.EatCount);
         Assert.Equal(LorrikUnitActionDefine.Type.T108_EatFood, seen[^1]);
+        Assert.Equal(50f, eatingLid);
         Assert.Equal(new[] { LorrikUnitActionDefine.Type.T101_AwareFood, LorrikUnitActionDefine.Type.T102_WatchFood }, seen.Take(2));
     }
 }

@@ -10,9 +10,9 @@ namespace Lorrik.Tests.Game.Bird.Actions;
 
 /// <summary>
 /// The real bird, carrying only the chosen rows of the authored action set, standing in the
-/// centre of the real home room on headless physics. Its animation plays but its brain does not
-/// run: a test fires the actions itself, through <see cref="Fire"/>, which records the chain
-/// as the brain would see it.
+/// centre of the real home room on headless physics. Unless it is made live, its animation plays
+/// but its brain does not run: a test fires the actions itself, through <see cref="Fire"/>, which
+/// records the chain as the brain would see it.
 /// </summary>
 public sealed class FloorActionRoom : IDisposable
 {
@@ -25,7 +25,8 @@ public sealed class FloorActionRoom : IDisposable
     }
 
     /// <param name="edit">Changes the chosen rows (or adds some) before the bird is made.</param>
-    public FloorActionRoom(T[] types, Action<List<EntityLorrikUnitActionSet.Row>>? edit)
+    /// <param name="live">Begin the bird's life, so that its brain chooses what it does.</param>
+    public FloorActionRoom(T[] types, Action<List<EntityLorrikUnitActionSet.Row>>? edit, bool live = false)
     {
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
@@ -49,7 +50,15 @@ public sealed class FloorActionRoom : IDisposable
             }
         });
         birds.Manager.SetupPositionPlayerLorrik(true);
-        Bird.Brain.ControlBoneTransform.BeginBoneAnimation();
+        if (live)
+        {
+            birds.Manager.BeginLifePlayerLorrik();
+        }
+        else
+        {
+            Bird.Brain.ControlBoneTransform.BeginBoneAnimation();
+        }
+
         Step(30);
     }
 
