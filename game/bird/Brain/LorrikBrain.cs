@@ -34,7 +34,7 @@ public sealed class LorrikBrain : Component
     /// <summary>Raised for every object a sensor newly reports, after the brain has handled it.</summary>
     public event Action<AnimalSensorObject>? Sensed;
 
-    /// <summary>Raised with each behaviour the brain fires or records as handed over to, after it is current.</summary>
+    /// <summary>Raised with each behaviour the brain is about to make current (fired by it or handed over to), just before it is recorded.</summary>
     public event Action<LorrikUnitActionBase>? Fired;
 
     public bool IsLife => isLife;
@@ -199,16 +199,16 @@ public sealed class LorrikBrain : Component
     private void overwriteCurrUnitAction(LorrikUnitActionBase next)
     {
         currUnitAction?.CancelByBrain();
+        Fired?.Invoke(next);
         currUnitAction = next;
         next.cbFiredDependUnitAction = onTransitionDependUnitAction;
-        Fired?.Invoke(next);
     }
 
     private void onTransitionDependUnitAction(LorrikUnitActionBase next)
     {
+        Fired?.Invoke(next);
         currUnitAction = next;
         next.cbFiredDependUnitAction = onTransitionDependUnitAction;
-        Fired?.Invoke(next);
     }
 
     private static InvalidOperationException Missing(string field) =>

@@ -21,7 +21,13 @@ public sealed class LorrikUnitActionIdleTests : IDisposable
     };
 
     // Here the level-3 tail shake also follows the looking around, so that it has a follower that would accept.
-    private readonly FloorActionRoom room = new(Types, rows => rows.Single(r => r.type == T.T052_WildCardShakeTailLv3).followedType = T.T606_LookSome01);
+    // A follower that would accept (the shipped set draws the level 3 shake never, so it gets a rate here).
+    private readonly FloorActionRoom room = new(Types, rows =>
+    {
+        EntityLorrikUnitActionSet.Row shake = rows.Single(r => r.type == T.T052_WildCardShakeTailLv3);
+        shake.followedType = T.T606_LookSome01;
+        shake.fireRate = 1;
+    });
 
     public void Dispose() => room.Dispose();
 

@@ -66,10 +66,8 @@ public sealed class LorrikUnitActionSetContentTests
     [InlineData(T.T101_AwareFood, 1)]
     [InlineData(T.T109_Excrete, 1)]
     [InlineData(T.T001_AwareUni, 2)]
-    [InlineData(T.T051_WildCardShakeTailLv2, 2)]
     [InlineData(T.T301_AwareCamera, 3)]
-    [InlineData(T.T052_WildCardShakeTailLv3, 3)]
-    [InlineData(T.T602_FootStamp, 4)]
+    [InlineData(T.T602_FootStamp, 6)]
     [InlineData(T.T607_AwareFurnit, 5)]
     [InlineData(T.T603_FreeWalk, 6)]
     [InlineData(T.T601_ShakeTail, 6)]
@@ -87,6 +85,10 @@ public sealed class LorrikUnitActionSetContentTests
     public void TheHandWrittenNumbersAreThere()
     {
         Assert.Equal(0, Row(T.T050_WildcardDebug).fireRate);
+
+        // Always ready, alone in their lotteries, these would be drawn on every pass and keep every less urgent level out.
+        Assert.Equal(0, Row(T.T051_WildCardShakeTailLv2).fireRate);
+        Assert.Equal(0, Row(T.T052_WildCardShakeTailLv3).fireRate);
         Assert.True(Row(T.T111_AngryOnSleep).fireRate > 0);
         Assert.Equal(T.T110_Sleep, Row(T.T111_AngryOnSleep).followedType);
         Assert.Equal(2f, Row(T.T108_EatFood).fields["waitDuration"].GetSingle());
