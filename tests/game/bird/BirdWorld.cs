@@ -72,10 +72,10 @@ public sealed class BirdWorld : IDisposable
     public LorrikMain Create(bool withActions = true) =>
         withActions ? Manager.CreatePlayerLorrik() : Manager.CreatePlayerLorrikWith(_ => { });
 
-    /// <summary>A made, centred, living bird.</summary>
-    public LorrikMain CreateLiving()
+    /// <summary>A made, centred, living bird; without its behaviours it only breathes, blinks and senses.</summary>
+    public LorrikMain CreateLiving(bool withActions = true)
     {
-        LorrikMain bird = Create();
+        LorrikMain bird = Create(withActions);
         Manager.SetupPositionPlayerLorrik(true);
         Manager.BeginLifePlayerLorrik();
         return bird;

@@ -134,7 +134,7 @@ public sealed class BirdInRoomWindowTests
         HomeRoom room = HomeRoom.Build(world);
         using var w = new BirdWorld(size: 600, colorNo: BeakFoodNo, world: world, withFloor: false);
         EngineRandom.Seed(5);
-        LorrikMain bird = w.CreateLiving();
+        LorrikMain bird = w.CreateLiving(withActions: false);
         Camera cam = room.Camera;
         Vector3 homePos = cam.Transform.Position;
         Quaternion homeRot = cam.Transform.Rotation;

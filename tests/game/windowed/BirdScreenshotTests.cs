@@ -33,7 +33,7 @@ public sealed class BirdScreenshotTests
         Lorrik.GameApp.Configure(world);
         HomeRoom room = HomeRoom.Build(world);
         using var w = new BirdWorld(size: 600, colorNo: BeakFoodNo, world: world, withFloor: false);
-        LorrikMain bird = w.CreateLiving();
+        LorrikMain bird = w.CreateLiving(withActions: false);
         ColorRgba fc = MasterFoodElement.Instance.GetFoodElementParam(BeakFoodNo)!.color;
         var food = new Color(fc.r, fc.g, fc.b);
         Camera cam = room.Camera;

@@ -16,7 +16,7 @@ public sealed class LorrikControlBoneTransformTests : IDisposable
 
     public LorrikControlBoneTransformTests()
     {
-        w.CreateLiving();
+        w.CreateLiving(withActions: false);
         bones = w.Bird.Brain.ControlBoneTransform;
         w.Step();
     }
