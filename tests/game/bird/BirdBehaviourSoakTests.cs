@@ -54,8 +54,8 @@ public sealed class BirdBehaviourSoakTests
     private const int LongestDipFrames = 30;
 
     // With nothing current, the internal life draws every 2 s. Up on furniture most free-time
-    // draws (the walk) refuse, so twenty refused passes in a row do happen.
-    private const float LongestIdle = 90f;
+    // draws (the walk) refuse, so ten refused passes in a row do happen.
+    private const float LongestIdle = 40f;
 
     private readonly ITestOutputHelper output;
 
@@ -90,8 +90,9 @@ public sealed class BirdBehaviourSoakTests
         DataManagerFoodCount.Instance.LoadSaveData();
 
         HomeRoom room = HomeRoom.Build(w.World);
-        Place(w, "Templates/Items/Chair01", new Vector3(0.35f, 0f, 0.25f), 200f);
-        Place(w, "Templates/Items/Cushion01", new Vector3(-0.42f, 0f, 0.1f), 30f);
+        // Just outside the bird's field, within a hop of it, as pieces stand around the room.
+        Place(w, "Templates/Items/Chair01", new Vector3(0.45f, 0f, 0.32f), 200f);
+        Place(w, "Templates/Items/Cushion01", new Vector3(-0.52f, 0f, 0.12f), 30f);
         Place(w, "Templates/Items/Table01", new Vector3(-0.35f, 0f, 0.85f), 0f);
         var drops = new FeedingRig.RecordingDrops();
         w.Manager.whipManager = drops;
