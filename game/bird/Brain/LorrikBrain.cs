@@ -125,13 +125,15 @@ public sealed class LorrikBrain : Component
 
             bool isFinished = false;
             overwriteCurrUnitAction(drawn);
-            drawn.Fire(
+            bool started = tryFire(
+                drawn,
                 () =>
                 {
                     isFinished = true;
                     currUnitAction = null;
                 },
                 () => isFinished = true);
+            isFinished |= !started;
             while (!isFinished)
             {
                 yield return Wait.NextFrame;
@@ -182,7 +184,7 @@ public sealed class LorrikBrain : Component
                     if (a.IsFire(obj))
                     {
                         overwriteCurrUnitAction(a);
-                        a.Fire(() => currUnitAction = null, null);
+                        tryFire(a, () => currUnitAction = null, null);
                         return;
                     }
                 }
@@ -192,6 +194,29 @@ public sealed class LorrikBrain : Component
         if (obj.CurrMemoryRemainCount > 0)
         {
             sensedMemory.Push(obj);
+        }
+    }
+
+    /// <summary>
+    /// Fires a behaviour; one that throws as it starts is logged and dropped, so a single faulty
+    /// behaviour cannot end the bird's schedulers for good.
+    /// </summary>
+    private bool tryFire(LorrikUnitActionBase action, Action cbFinished, Action? cbCanceled)
+    {
+        try
+        {
+            action.Fire(cbFinished, cbCanceled);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "behaviour " + action.ActionType + " failed as it started; dropped");
+            if (ReferenceEquals(currUnitAction, action))
+            {
+                currUnitAction = null;
+            }
+
+            return false;
         }
     }
 

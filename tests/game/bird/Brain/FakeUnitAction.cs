@@ -29,6 +29,9 @@ public sealed class FakeUnitAction : LorrikUnitActionBase
 
     public int Fires { get; private set; }
 
+    /// <summary>Throws from its start, as a behaviour with a fault would.</summary>
+    public bool ThrowOnFire { get; set; }
+
     public static FakeUnitAction Add(Transform parent, List<string> journal, T type, Level level, int rate, T follows = T.None, Kind kind = Kind.None)
     {
         var go = new GameObject(type.ToString(), parent.GameObject.World);
@@ -64,6 +67,11 @@ public sealed class FakeUnitAction : LorrikUnitActionBase
 
         Fires++;
         Journal.Add("fire " + (int)ActionType);
+        if (ThrowOnFire)
+        {
+            throw new InvalidOperationException("broken behaviour " + (int)ActionType);
+        }
+
         setupForFire(Wrap(cbFinished, "finished"), Wrap(cbCanceled, "canceled"));
         StartRoutine(run());
     }

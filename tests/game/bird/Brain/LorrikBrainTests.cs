@@ -269,6 +269,46 @@ public sealed class LorrikBrainTests : IDisposable
         Seconds(2.1f);
         Assert.Equal(new[] { "isfire 601", "fire 601" }, journal);
     }
+
+    [Fact]
+    public void ABehaviourThatThrowsAsItStartsIsDroppedAndTheBirdGoesOnLiving()
+    {
+        var logs = new CapturingLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            Broken(logs);
+        }
+        finally
+        {
+            Log.RemoveSink(logs);
+        }
+    }
+
+    private void Broken(CapturingLogSink logs)
+    {
+        FakeUnitAction broken = null!;
+        FakeUnitAction food = null!;
+        LorrikBrain brain = Live(p =>
+        {
+            broken = Add(p, T.T602_FootStamp, Level.Free).With(a => a.ThrowOnFire = true);
+            food = Add(p, T.T101_AwareFood, Level.Level1KeepLife, kind: Kind.Food).With(a => a.ThrowOnFire = true);
+        });
+        Seconds(2.1f);
+        Assert.Equal(1, broken.Fires);
+        Assert.Null(brain.CurrUnitAction);
+        Assert.Contains(logs.Errors, e => e.Contains("broken behaviour 602", StringComparison.Ordinal));
+
+        // A sensed object whose behaviour throws is not lost with the sensor's report either.
+        Sense(brain, Thing("Pellet", Kind.Food, 1));
+        Assert.Null(brain.CurrUnitAction);
+
+        // The internal life still draws: the next pass fires again instead of waiting for ever.
+        broken.ThrowOnFire = false;
+        Seconds(2.1f);
+        Assert.Equal(2, broken.Fires);
+        Assert.Same(broken, brain.CurrUnitAction);
+    }
 }
 
 internal static class FakeSetup
