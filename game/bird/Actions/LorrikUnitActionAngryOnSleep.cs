@@ -36,7 +36,7 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
 
         if (!isEnableWatchTarget())
         {
-            endUnexpectedly();
+            endWatchEarly();
             return;
         }
 
@@ -45,7 +45,7 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
 
     public override void CancelByBrain()
     {
-        endUnexpectedly();
+        endWatchEarly();
         base.CancelByBrain();
     }
 
@@ -60,7 +60,7 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
     protected override bool isEnableWatchTarget() =>
         currWatchTran != null && IsAlive(currWatchTran.GameObject) && currWatchTran.GameObject.ActiveInHierarchy;
 
-    protected override void onWatchTargetDisable() => endUnexpectedly();
+    protected override void onWatchTargetDisable() => endWatchEarly();
 
     private IEnumerator corMain()
     {
@@ -109,17 +109,7 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
         }
     }
 
-    private void endUnexpectedly()
-    {
-        stopRoutines();
-        isAction = false;
-        controlBoneTransform?.BoneReference.ResetNeckRotation();
-        disableLateUpdate();
-        stopSequence();
-        forceFinish();
-    }
-
-    private void stopRoutines()
+    protected override void stopRoutines()
     {
         StopRoutine(mainWait);
         StopRoutine(bodyRotateRoutine);

@@ -54,7 +54,7 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
 
         if (!isEnableWatchTarget())
         {
-            endUnexpectedly();
+            endWatchEarly();
             return;
         }
 
@@ -69,7 +69,7 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
 
     public override void CancelByBrain()
     {
-        endUnexpectedly();
+        endWatchEarly();
         base.CancelByBrain();
     }
 
@@ -97,7 +97,7 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
     protected override bool isEnableWatchTarget() =>
         currWatchTran != null && IsAlive(currWatchTran.GameObject) && currWatchTran.GameObject.ActiveInHierarchy;
 
-    protected override void onWatchTargetDisable() => endUnexpectedly();
+    protected override void onWatchTargetDisable() => endWatchEarly();
 
     private IEnumerator corMainWait()
     {
@@ -126,17 +126,7 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
         emotionControl?.SimpleEmotion.ShowCenter(icon, colour, EmotionDisplayControlBase.AnimType.BoundAtFirst, IconDuration);
     }
 
-    private void endUnexpectedly()
-    {
-        stopRoutines();
-        isAction = false;
-        controlBoneTransform?.BoneReference.ResetNeckRotation();
-        disableLateUpdate();
-        stopSequence();
-        forceFinish();
-    }
-
-    private void stopRoutines()
+    protected override void stopRoutines()
     {
         StopRoutine(mainWait);
         StopRoutine(bodyRotateRoutine);

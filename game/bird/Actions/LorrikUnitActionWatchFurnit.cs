@@ -29,7 +29,7 @@ public sealed class LorrikUnitActionWatchFurnit : LorrikUnitActionWatchBase
         isAction = false;
         if (furnitCollider == null)
         {
-            endUnexpectedly();
+            endWatchEarly();
             return;
         }
 
@@ -47,13 +47,13 @@ public sealed class LorrikUnitActionWatchFurnit : LorrikUnitActionWatchBase
 
     public override void CancelByBrain()
     {
-        endUnexpectedly();
+        endWatchEarly();
         base.CancelByBrain();
     }
 
     protected override bool isEnableWatchTarget() => LorrikUnitActionJumpToFurnit.IsUsable(targetFurnitCol);
 
-    protected override void onWatchTargetDisable() => endUnexpectedly();
+    protected override void onWatchTargetDisable() => endWatchEarly();
 
     private IEnumerator corMainWait()
     {
@@ -67,17 +67,7 @@ public sealed class LorrikUnitActionWatchFurnit : LorrikUnitActionWatchBase
         fireChainEntry(next, (finished, canceled) => next.FireByPrevAction(piece, null, finished, canceled));
     }
 
-    private void endUnexpectedly()
-    {
-        stopRoutines();
-        isAction = false;
-        controlBoneTransform?.BoneReference.ResetNeckRotation();
-        disableLateUpdate();
-        stopSequence();
-        forceFinish();
-    }
-
-    private void stopRoutines()
+    protected override void stopRoutines()
     {
         StopRoutine(mainWait);
         StopRoutine(bodyRotateRoutine);

@@ -131,4 +131,20 @@ public abstract class LorrikUnitActionWatchBase : LorrikUnitActionBaseTrans
 
     protected InvalidOperationException NotStarted() =>
         new(GetType().Name + " has no neck or body yet; it finds them when it is fired");
+
+    /// <summary>Stops the routines this behaviour keeps handles of; called before an early end.</summary>
+    protected virtual void stopRoutines()
+    {
+    }
+
+    /// <summary>An early end (the watched thing went, or the run was overtaken): head back to rest, then a forced finish.</summary>
+    protected void endWatchEarly()
+    {
+        stopRoutines();
+        isAction = false;
+        controlBoneTransform?.BoneReference.ResetNeckRotation();
+        disableLateUpdate();
+        stopSequence();
+        forceFinish();
+    }
 }
