@@ -1,22 +1,6 @@
-using System.Collections;
-using Lorrik.Engine.Routines;
-
 namespace Lorrik.Bird;
 
 /// <summary>A short stamp of the feet after watching the camera (the stamp is its start clip).</summary>
-public sealed class LorrikUnitActionFootStampAfterWatchCamera : LorrikUnitActionBase
+public sealed class LorrikUnitActionFootStampAfterWatchCamera : LorrikUnitActionBriefBase
 {
-    public float actionDuration = 0.1f;
-
-    public override void Fire(Action? cbFinished, Action? cbCanceled)
-    {
-        setupForFire(cbFinished, cbCanceled);
-        StartRoutine(corWait());
-    }
-
-    private IEnumerator corWait()
-    {
-        yield return new WaitForSeconds(actionDuration);
-        fireDependUnitAction();
-    }
 }
