@@ -9,7 +9,7 @@ namespace Lorrik.Bird;
 /// angry clip again, then glares at the camera with two anger icons for 6.666 s. Target refresh,
 /// loss and cancel work as when watching the camera.
 /// </summary>
-public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
+public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchCameraBase
 {
     public const float EyelidStep = 0.02f;
     public const float WaitBeforeClip = 2f;
@@ -21,46 +21,17 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchBase
     private Routine? mainWait;
     private Routine? bodyRotateRoutine;
     private Routine? emotionRoutine;
-    private Transform? currWatchTran;
 
     public override void Fire(Action? cbFinished, Action? cbCanceled)
     {
-        setupForFire(cbFinished, cbCanceled);
-        isAction = false;
-        stopRoutines();
-        currWatchTran = sensedObj != null && IsAlive(sensedObj) ? sensedObj.Transform : null;
-        if (currWatchTran != null)
+        if (!beginWatchingSensed(cbFinished, cbCanceled))
         {
-            watchTargetPos = currWatchTran.Position;
-        }
-
-        if (!isEnableWatchTarget())
-        {
-            endWatchEarly();
             return;
         }
 
         mainWait = StartRoutine(corMain());
     }
 
-    public override void CancelByBrain()
-    {
-        endWatchEarly();
-        base.CancelByBrain();
-    }
-
-    protected override void onCheckWatchTarget()
-    {
-        if (currWatchTran != null && IsAlive(currWatchTran.GameObject))
-        {
-            watchTargetPos = currWatchTran.Position - LorrikUnitActionWatchCamera.LookBelowCamera;
-        }
-    }
-
-    protected override bool isEnableWatchTarget() =>
-        currWatchTran != null && IsAlive(currWatchTran.GameObject) && currWatchTran.GameObject.ActiveInHierarchy;
-
-    protected override void onWatchTargetDisable() => endWatchEarly();
 
     private IEnumerator corMain()
     {

@@ -12,7 +12,7 @@ namespace Lorrik.Bird;
 /// delighted when the friendship is high, puzzled otherwise. A camera that goes away ends the
 /// watch early with the neck reset.
 /// </summary>
-public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
+public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchCameraBase
 {
     public const float MainWaitSeconds = 12.666f;
     public const float BodyRotateInterval = 0.6f;
@@ -21,9 +21,6 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
     public const float IconDuration = 0.8f;
     public const int HungryStomachPoint = 39;
     public const int DelightFriendship = 9;
-
-    /// <summary>Where below the camera the bird looks.</summary>
-    public static readonly Vector3 LookBelowCamera = new(0f, 0.16f, 0f);
 
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
     public static readonly Color Blue = new(0f, 0f, 1f, 1f);
@@ -36,25 +33,14 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
     private Routine? mainWait;
     private Routine? bodyRotateRoutine;
     private Routine? emotionRoutine;
-    private Transform? currWatchTran;
 
     private AnimalParameter Parameter => parameter ?? currParameter
         ?? throw new InvalidOperationException("LorrikUnitActionWatchCamera has no parameter; set it or call SetupAnimalParameter first");
 
     public override void Fire(Action? cbFinished, Action? cbCanceled)
     {
-        setupForFire(cbFinished, cbCanceled);
-        isAction = false;
-        stopRoutines();
-        currWatchTran = sensedObj != null && IsAlive(sensedObj) ? sensedObj.Transform : null;
-        if (currWatchTran != null)
+        if (!beginWatchingSensed(cbFinished, cbCanceled))
         {
-            watchTargetPos = currWatchTran.Position;
-        }
-
-        if (!isEnableWatchTarget())
-        {
-            endWatchEarly();
             return;
         }
 
@@ -65,12 +51,6 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
         bodyRotateRoutine = StartRoutine(corBodyRotate(BodyRotateInterval));
         mainWait = StartRoutine(corMainWait());
         emotionRoutine = StartRoutine(corEmotion());
-    }
-
-    public override void CancelByBrain()
-    {
-        endWatchEarly();
-        base.CancelByBrain();
     }
 
     /// <summary>The mood shown now: stomach first, then friendship.</summary>
@@ -86,18 +66,6 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchBase
             : (AnimalSoundDefine.Se.Question01, SimpleEmotionDisplay.Type.Question, Blue);
     }
 
-    protected override void onCheckWatchTarget()
-    {
-        if (currWatchTran != null && IsAlive(currWatchTran.GameObject))
-        {
-            watchTargetPos = currWatchTran.Position - LookBelowCamera;
-        }
-    }
-
-    protected override bool isEnableWatchTarget() =>
-        currWatchTran != null && IsAlive(currWatchTran.GameObject) && currWatchTran.GameObject.ActiveInHierarchy;
-
-    protected override void onWatchTargetDisable() => endWatchEarly();
 
     private IEnumerator corMainWait()
     {
