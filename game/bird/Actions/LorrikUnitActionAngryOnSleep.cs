@@ -62,10 +62,7 @@ public sealed class LorrikUnitActionAngryOnSleep : LorrikUnitActionWatchCameraBa
         bodyRotateRoutine = StartRoutine(corBodyRotate(LorrikUnitActionWatchCamera.BodyRotateInterval));
         emotionRoutine = StartRoutine(corAnger());
         yield return new WaitForSeconds(GlareSeconds);
-        stopRoutines();
-        disableLateUpdate();
-        isAction = false;
-        stopSequence();
+        endWatch();
         fireDependUnitAction();
     }
 

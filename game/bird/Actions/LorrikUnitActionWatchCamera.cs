@@ -70,10 +70,7 @@ public sealed class LorrikUnitActionWatchCamera : LorrikUnitActionWatchCameraBas
     private IEnumerator corMainWait()
     {
         yield return new WaitForSeconds(MainWaitSeconds);
-        stopRoutines();
-        disableLateUpdate();
-        isAction = false;
-        stopSequence();
+        endWatch();
         fireDependUnitAction();
     }
 

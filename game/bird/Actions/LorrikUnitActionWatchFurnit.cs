@@ -58,10 +58,7 @@ public sealed class LorrikUnitActionWatchFurnit : LorrikUnitActionWatchBase
     private IEnumerator corMainWait()
     {
         yield return new WaitForSeconds(MainWaitSeconds);
-        stopRoutines();
-        disableLateUpdate();
-        isAction = false;
-        stopSequence();
+        endWatch();
         LorrikUnitActionJumpToFurnit next = Jump;
         FurnitureColliderSimpleBase? piece = targetFurnitCol;
         fireChainEntry(next, (finished, canceled) => next.FireByPrevAction(piece, null, finished, canceled));

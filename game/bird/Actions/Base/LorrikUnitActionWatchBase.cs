@@ -137,6 +137,15 @@ public abstract class LorrikUnitActionWatchBase : LorrikUnitActionBaseTrans
     {
     }
 
+    /// <summary>The watch's normal end: its routines stopped and the head let go; the hand-over is the caller's.</summary>
+    protected void endWatch()
+    {
+        stopRoutines();
+        disableLateUpdate();
+        isAction = false;
+        stopSequence();
+    }
+
     /// <summary>An early end (the watched thing went, or the run was overtaken): head back to rest, then a forced finish.</summary>
     protected void endWatchEarly()
     {
