@@ -16,9 +16,6 @@ public sealed class Animator : Component
     private AnimationMixer mixer = new(2);
     private PoseBinder? binder;
 
-    /// <summary>The live animators of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
-    public static IReadOnlyList<Animator> AllLive => World.Current?.Live.Of<Animator>() ?? Array.Empty<Animator>();
-
     public AnimationMixer Mixer => mixer;
 
     public int InputCount

@@ -21,9 +21,6 @@ public sealed class BlendShapeRenderer : Component
     private Mesh? output;
     private bool dirty;
 
-    /// <summary>The live renderers of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
-    public static IReadOnlyList<BlendShapeRenderer> AllLive => World.Current?.Live.Of<BlendShapeRenderer>() ?? Array.Empty<BlendShapeRenderer>();
-
     public Mesh? BaseMesh
     {
         get => baseMesh;

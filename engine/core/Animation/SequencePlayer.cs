@@ -27,9 +27,6 @@ public sealed class SequencePlayer : Component
     private readonly AnimationMixer mixer = new(1);
     private PoseBinder? binder;
 
-    /// <summary>The live players of the current world; systems use <see cref="LiveSet.Of{T}"/> of their own world.</summary>
-    public static IReadOnlyList<SequencePlayer> AllLive => World.Current?.Live.Of<SequencePlayer>() ?? Array.Empty<SequencePlayer>();
-
     public AnimationClip? Asset { get; set; }
 
     public SequenceWrapMode WrapMode { get; set; }

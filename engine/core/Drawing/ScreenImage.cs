@@ -28,8 +28,5 @@ public sealed class ScreenImage : Component
 
     public bool BlocksInput { get; set; }
 
-    /// <summary>The live images of the current world in enabling order; the backend uses its own world's <see cref="LiveSet"/>.</summary>
-    public static IReadOnlyList<ScreenImage> Drawn => World.Current?.Live.Of<ScreenImage>() ?? Array.Empty<ScreenImage>();
-
     public float EffectiveAlpha => Math.Clamp(Alpha, 0f, 1f) * Tint.A;
 }

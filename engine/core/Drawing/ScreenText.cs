@@ -24,6 +24,4 @@ public sealed class ScreenText : Component
 
     public int SortOrder { get; set; }
 
-    /// <summary>The live texts of the current world in enabling order; the backend uses its own world's <see cref="LiveSet"/>.</summary>
-    public static IReadOnlyList<ScreenText> Drawn => World.Current?.Live.Of<ScreenText>() ?? Array.Empty<ScreenText>();
 }

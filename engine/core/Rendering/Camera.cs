@@ -44,9 +44,6 @@ public sealed class Camera : Component
     /// <summary>Draw into this picture instead of the screen; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The live cameras of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
-    public static IReadOnlyList<Camera> AllLive => World.Current?.Live.Of<Camera>() ?? Array.Empty<Camera>();
-
     /// <summary>The main camera of the current world, or null.</summary>
     public static Camera? Main
     {

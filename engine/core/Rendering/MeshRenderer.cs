@@ -14,9 +14,6 @@ public sealed class MeshRenderer : Component
     private Material? shared;
     private Material? own;
 
-    /// <summary>The live renderers of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
-    public static IReadOnlyList<MeshRenderer> AllLive => World.Current?.Live.Of<MeshRenderer>() ?? Array.Empty<MeshRenderer>();
-
     public Mesh? Mesh { get; set; }
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>

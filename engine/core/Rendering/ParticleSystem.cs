@@ -28,9 +28,6 @@ public sealed class ParticleSystem : Component
     private float emitDebt;
     private int burstsFired;
 
-    /// <summary>The live systems of the current world; the backend uses its own world's <see cref="LiveSet"/>.</summary>
-    public static IReadOnlyList<ParticleSystem> AllLive => World.Current?.Live.Of<ParticleSystem>() ?? Array.Empty<ParticleSystem>();
-
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
 

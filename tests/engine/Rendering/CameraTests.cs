@@ -77,8 +77,8 @@ public sealed class CameraTests : IDisposable
         Assert.Same(shared, b.DrawnMaterial);
         Assert.NotSame(shared, a.DrawnMaterial);
         Assert.Equal(shared.GetVector(ShaderNames.LightDirProperty), a.Material.GetVector(ShaderNames.LightDirProperty));
-        Assert.Contains(a, MeshRenderer.AllLive);
+        Assert.Contains(a, world.Live.Of<MeshRenderer>());
         new GameObject("C", world).AddComponent<MeshRenderer>();
-        Assert.Throws<InvalidOperationException>(() => MeshRenderer.AllLive[^1].Material);
+        Assert.Throws<InvalidOperationException>(() => world.Live.Of<MeshRenderer>()[^1].Material);
     }
 }

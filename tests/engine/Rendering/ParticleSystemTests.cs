@@ -118,9 +118,9 @@ public sealed class ParticleSystemTests : IDisposable
     public void OnlyEnabledSystemsAreListedForDrawing()
     {
         ParticleSystem ps = Make(_ => { });
-        Assert.Contains(ps, ParticleSystem.AllLive);
+        Assert.Contains(ps, ps.World.Live.Of<ParticleSystem>());
         ps.Enabled = false;
-        Assert.DoesNotContain(ps, ParticleSystem.AllLive);
+        Assert.DoesNotContain(ps, ps.World.Live.Of<ParticleSystem>());
         Assert.Throws<ArgumentOutOfRangeException>(() => ps.Simulate(-1f));
     }
 }

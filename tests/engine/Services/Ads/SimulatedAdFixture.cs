@@ -82,10 +82,10 @@ public abstract class SimulatedAdFixture : IDisposable
     }
 
     protected List<ScreenImage> LiveImages(int minOrder) =>
-        ScreenImage.Drawn.Where(i => i.World == Host.World && i.SortOrder >= minOrder).ToList();
+        Host.World.Live.Of<ScreenImage>().Where(i => i.SortOrder >= minOrder).ToList();
 
     protected List<ScreenText> LiveTexts(int minOrder) =>
-        ScreenText.Drawn.Where(t => t.World == Host.World && t.SortOrder >= minOrder).ToList();
+        Host.World.Live.Of<ScreenText>().Where(t => t.SortOrder >= minOrder).ToList();
 
     public void Dispose()
     {
