@@ -1,0 +1,42 @@
+using CommonOrvane;
+using Lorrik.Data.Aggregators;
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Objects;
+
+namespace Lorrik.Home.Syrup;
+
+/// <summary>
+/// One pooled drop of floating syrup. The syrup manager calls <see cref="Setup"/> each time it
+/// takes the drop from the pool; a touch collects it through the aggregator and hides it, which
+/// hands it back to the pool.
+/// </summary>
+public sealed class FloatingSyrup : Component
+{
+    /// <summary>The tag the home touch tests for; the drop's collider object carries it.</summary>
+    public const string TagName = "FloatingSyrup";
+
+    private AggregaterFloatingSyrup? aggregater;
+
+    public Lorrik.Engine.Objects.Transform MTran => Transform;
+
+    public void Setup(AggregaterFloatingSyrup aggregater) => this.aggregater = aggregater;
+
+    public void Touched()
+    {
+        if (SoundManager.HasInstance && SoundManager.Instance.IsSetupDone)
+        {
+            SoundManager.Instance.PlaySe(SoundDefine.Se.FloatingSyrup);
+        }
+
+        if (aggregater == null || !aggregater.IsAlive())
+        {
+            Log.Error("フローティングシロップの集計先が無い: " + GameObject.Name);
+        }
+        else
+        {
+            aggregater.Aggregate(Transform.Position);
+        }
+
+        GameObject.SetActive(false);
+    }
+}
