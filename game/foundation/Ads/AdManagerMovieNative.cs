@@ -12,7 +12,8 @@ namespace CommonOrvane;
 /// The native-video wrapper: loads one ad, places the network's view exactly over the content
 /// of the frame that shows it, plays it, and stops and hides it again. A stop raises a kill
 /// flag until it is done, so a video that starts or finishes late is put out of sight at once.
-/// A show asked while a stop is still under way is kept and made when the stop is done.
+/// A show asked while a stop is still under way is kept and made when the stop is done. A
+/// failed load is retried only while a show wants the ad, never after a stop.
 /// Events are handled one a frame. It owns the network's utility on a child object.
 /// </summary>
 public sealed partial class AdManagerMovieNative : Component
@@ -59,6 +60,10 @@ public sealed partial class AdManagerMovieNative : Component
     private bool isLoadInFlight;
 
     private PendingShow? pendingShow;
+
+    // A show wants an ad: set by Setup, cleared by Stop. A failed load is retried only then,
+    // so a closed screen leaves no endless reloads behind.
+    private bool isShowWanted;
 
     private sealed record PendingShow(AdNativeMovieFrameUI? FrameUI, Action<CbType>? Cb);
 
@@ -134,6 +139,7 @@ public sealed partial class AdManagerMovieNative : Component
     public void Setup(AdNativeMovieFrameUI? frameUI, Action<CbType>? cb)
     {
         currFrameUI = frameUI;
+        isShowWanted = true;
         if (IsAlive(frameUI))
         {
             frameUI.SetShutter(false);
@@ -175,7 +181,10 @@ public sealed partial class AdManagerMovieNative : Component
     {
         cb = null;
         isKillProcess = true;
+        isShowWanted = false;
         pendingShow = null;
+        StopRoutine(reloadRoutine);
+        reloadRoutine = null;
 
         // The stopped show must not play when its load answers later.
         StopRoutine(playRoutine);
@@ -206,7 +215,11 @@ public sealed partial class AdManagerMovieNative : Component
                 isLoadInFlight = false;
                 cb?.Invoke(CbType.FailureLoadStock);
                 currState = State.WaitingLoadCall;
-                reloadStock();
+                if (isShowWanted)
+                {
+                    reloadStock();
+                }
+
                 break;
             case CbType.SuccessLoadStock:
                 Log.Info(LogPrefix + "onSuccessLoadStock");

@@ -151,6 +151,35 @@ public sealed class AdManagerMovieNativeTests : AdsFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void AFailedLoadIsNotRetriedOnceTheShowIsStopped(bool failsBeforeTheStop)
+    {
+        AdManagerMovieNative ads = Init();
+        ads.Show(FrameA());
+        if (failsBeforeTheStop)
+        {
+            Sdk.RaiseLoadFailed(0);
+            Step();
+            ads.Stop();
+        }
+        else
+        {
+            ads.Stop();
+            Step(2);
+            Sdk.RaiseLoadFailed(0);
+        }
+
+        Game.Host.StepSeconds(1f);
+        Assert.Equal(1, Sdk.Count("Load"));
+        Assert.Equal(State.WaitingLoadCall, ads.CurrState);
+
+        // The next show loads again at once.
+        ads.Show(FrameB());
+        Assert.Equal(2, Sdk.Count("Load"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void AVideoThatStartsOrFinishesAfterAStopIsPutOutOfSight(bool starts)
     {
         AdManagerMovieNative ads = Init();
