@@ -71,24 +71,31 @@ public sealed class AnimationMixer
 
             float t = clip.WrapTime(input.Time);
             float w = input.Weight;
-            foreach (Vector3Track track in clip.VectorTracks)
+            // Indexed loops: a foreach over the read-only lists would box their enumerators every frame.
+            IReadOnlyList<Vector3Track> vectors = clip.VectorTracks;
+            for (int i = 0; i < vectors.Count; i++)
             {
+                Vector3Track track = vectors[i];
                 if (track.Keys.Count > 0)
                 {
                     Accumulate((track.Path, (int)track.Channel), w).AddVector(track.Evaluate(t), w);
                 }
             }
 
-            foreach (RotationTrack track in clip.RotationTracks)
+            IReadOnlyList<RotationTrack> rotations = clip.RotationTracks;
+            for (int i = 0; i < rotations.Count; i++)
             {
+                RotationTrack track = rotations[i];
                 if (track.Keys.Count > 0)
                 {
                     Accumulate((track.Path, 2), w).AddRotation(track.Evaluate(t), w);
                 }
             }
 
-            foreach (BlendShapeTrack track in clip.BlendShapeTracks)
+            IReadOnlyList<BlendShapeTrack> shapes = clip.BlendShapeTracks;
+            for (int i = 0; i < shapes.Count; i++)
             {
+                BlendShapeTrack track = shapes[i];
                 if (track.Keys.Count > 0)
                 {
                     Accumulate((track.Path, 3 + track.ShapeIndex), w).AddVector(new Vector3(track.Evaluate(t), 0f, 0f), w);

@@ -21,6 +21,10 @@ public sealed class BlendShapeRenderer : Component
     private Mesh? output;
     private bool dirty;
 
+    // The deformed copy's own arrays, reused so a blink allocates nothing.
+    private Vector3[] vBuf = Array.Empty<Vector3>();
+    private Vector3[] nBuf = Array.Empty<Vector3>();
+
     public Mesh? BaseMesh
     {
         get => baseMesh;
@@ -83,8 +87,8 @@ public sealed class BlendShapeRenderer : Component
         }
 
         dirty = false;
-        Vector3[] v = (Vector3[])baseMesh.Vertices.Clone();
-        Vector3[]? n = baseMesh.Normals.Length == v.Length ? (Vector3[])baseMesh.Normals.Clone() : null;
+        Vector3[] v = Refill(ref vBuf, baseMesh.Vertices);
+        Vector3[]? n = baseMesh.Normals.Length == v.Length ? Refill(ref nBuf, baseMesh.Normals) : null;
         bool bentNormals = false;
         for (int s = 0; s < shapes.Count; s++)
         {
@@ -134,6 +138,17 @@ public sealed class BlendShapeRenderer : Component
         {
             r.Mesh = output;
         }
+    }
+
+    private static Vector3[] Refill(ref Vector3[] buffer, Vector3[] source)
+    {
+        if (buffer.Length != source.Length)
+        {
+            buffer = new Vector3[source.Length];
+        }
+
+        Array.Copy(source, buffer, source.Length);
+        return buffer;
     }
 
     public static void ApplyAll(World world)
