@@ -14,6 +14,7 @@ public static class HomeScene
         {
             HomeRoom.Build(world);
             new GameObject("HomeManager", world).AddComponent<HomeManager>();
+            new GameObject("SimpleADVDevKey", world).AddComponent<SimpleADVDevKey>();
         });
     }
 }
