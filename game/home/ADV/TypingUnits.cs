@@ -46,9 +46,15 @@ public static class TypingUnits
         return ends;
     }
 
-    // A tag runs from '<' to the next '>' on the same line with no '<' between; otherwise the '<' is a plain character.
+    // A tag opens with '<' and a letter or '/' and runs to the next '>' on the same line with no
+    // '<' between; any other '<' is a plain character ("1 < 2").
     private static int tagLength(string text, int start)
     {
+        if (start + 1 >= text.Length || !(char.IsAsciiLetter(text[start + 1]) || text[start + 1] == '/'))
+        {
+            return 0;
+        }
+
         for (int j = start + 1; j < text.Length; j++)
         {
             char c = text[j];
