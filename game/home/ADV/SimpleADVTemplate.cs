@@ -21,9 +21,9 @@ public static class SimpleADVTemplate
 
     public static readonly Vector2 PanelSize = new(730f, 330f);
 
-    public static readonly Vector2 MessageSize = new(536f, 262f);
+    public static readonly Vector2 MessageSize = new(536f, 292f);
 
-    public static readonly Vector2 MessagePos = new(92f, 30f);
+    public static readonly Vector2 MessagePos = new(92f, 44f);
 
     public const float ShiftDownY = -150f;
     public const float ShiftUpY = 210f;
@@ -73,7 +73,7 @@ public static class SimpleADVTemplate
         RectTransform textRect = UiFactory.CreateElement("Text", message);
         textRect.AnchorMin = Vector2.Zero;
         textRect.AnchorMax = Vector2.One;
-        textRect.OffsetMin = new Vector2(30f, 34f);
+        textRect.OffsetMin = new Vector2(30f, 30f);
         textRect.OffsetMax = new Vector2(-30f, -24f);
         Label text = textRect.AddComponent<Label>();
         text.FontSize = FontSize;

@@ -1,6 +1,8 @@
 using Common;
 using CommonOrvane;
+using Lorrik.Data;
 using Lorrik.Data.Content;
+using Lorrik.Engine.UI;
 using Lorrik.Data.Texts;
 using Lorrik.Tests.Game.Data;
 using Xunit;
@@ -97,5 +99,49 @@ public sealed class SimpleADVContentsTests
         });
 
         Assert.Contains(f.Env.LogSink.Errors, e => e.Contains("sequence TutoFinish01 line TutoFinish_02 has no text", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>
+/// Every story line in every language fits the speech box at the box's own font size, as its
+/// callers size it: the shop's sequences 30 units lower, the others at the box's full height.
+/// </summary>
+public sealed class SimpleADVLineFitTests
+{
+    [Fact]
+    public void EveryLineFitsTheSpeechBoxInEveryLanguage()
+    {
+        using var f = new SimpleADVFixture();
+        Label label = f.Adv.messageText!;
+        var failures = new List<string>();
+        try
+        {
+            foreach (TextLanguageDefine.Type lang in Enum.GetValues<TextLanguageDefine.Type>())
+            {
+                TextManager.Instance.CurrLanguage = lang;
+                UiText.Fonts = GameFonts.StackFor(lang);
+                foreach (SimpleADVMessageDefine.Type type in Enum.GetValues<SimpleADVMessageDefine.Type>())
+                {
+                    bool isShop = type < SimpleADVMessageDefine.Type.TutoFirst01;
+                    f.Adv.ShowMessage(type, null, null, null, CanvasSortOrder.SimpleADV, 0f, 0f, 0f, isShop ? -30f : 0f);
+                    foreach (TextManagerADV.Type line in f.Adv.LinesOf(type)!)
+                    {
+                        label.Text = SimpleADVFixture.Line(line);
+                        TextLayout layout = label.Layout()!;
+                        UiRect r = label.RectTransform.Rect;
+                        if (layout.Overflowed || layout.Height > r.Height || layout.Width > r.Width)
+                        {
+                            failures.Add(lang + " " + line + ": " + layout.Width + " × " + layout.Height + " in " + r.Width + " × " + r.Height);
+                        }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            UiText.Reset();
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }
