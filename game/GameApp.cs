@@ -16,6 +16,7 @@ public static class GameApp
         LogoScene.Register(world);
         WhipTemplates.Register(world);
         Lorrik.Home.FoodTemplate.Register(world);
+        Common.SimpleADVTemplate.Register(world);
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);

@@ -79,6 +79,7 @@ public static partial class ContentChecker
 
         texts.RequireAll(TextSource.UIText, Enum.GetValues<TextManagerUI.Type>().Select(t => (int)t), "UI label");
         texts.RequireAll(TextSource.ADV, Enum.GetValues<TextManagerADV.Type>().Select(t => (int)t), "story line");
+        checkStoryContents(report, texts);
         checkIngameTexts(report);
         CommonOrvane.WordListContent.Check(report);
         return report;

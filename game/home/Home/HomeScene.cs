@@ -15,6 +15,7 @@ public static class HomeScene
             HomeRoom.Build(world);
             new GameObject("HomeManager", world).AddComponent<HomeManager>();
             HomeAdNativeFrameStarter.Create(world);
+            new GameObject("SimpleADVDevKey", world).AddComponent<SimpleADVDevKey>();
         });
     }
 }

@@ -7,12 +7,16 @@ namespace CommonOrvane;
 /// A short interface timeline: one clip played on an animator (this object's unless set).
 /// <see cref="cbStopped"/> runs once per play, when the clip reaches its end or is stopped
 /// while playing (another clip on the same animator, or the object hidden). Playing it again
-/// while it plays starts it over without ending it.
+/// while it plays starts it over without ending it. With <see cref="startFromCurrentPosition"/>
+/// the clip's first position key is moved to where the rectangle stands when it starts, so a
+/// slide leaves from wherever an earlier one left it.
 /// </summary>
 public sealed class UiTimeline : Component
 {
     public UiAnimator? animator;
     public UiAnimationClip? clip;
+
+    public bool startFromCurrentPosition;
 
     /// <summary>Raised with this timeline when a play ends.</summary>
     public Action<UiTimeline>? cbStopped;
@@ -36,6 +40,13 @@ public sealed class UiTimeline : Component
             listened?.Stopped.RemoveListener(onAnimatorStopped);
             target.Stopped.AddListener(onAnimatorStopped);
             listened = target;
+        }
+
+        RectTransform? rt = target.GetComponent<RectTransform>();
+        if (startFromCurrentPosition && rt != null && clip.Position.Count > 0)
+        {
+            Lorrik.Engine.Animation.Keyframe<System.Numerics.Vector2> first = clip.Position[0];
+            clip.Position[0] = first with { Value = rt.AnchoredPosition };
         }
 
         isRestarting = isPlaying;
