@@ -17,6 +17,7 @@ public static class GameApp
         WhipTemplates.Register(world);
         Lorrik.Home.FoodTemplate.Register(world);
         HomeScene.Register(world);
+        ImageHolder.ImageHolderScenes.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
     }
