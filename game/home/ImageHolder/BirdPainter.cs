@@ -42,7 +42,7 @@ public static class BirdPainter
                     pic.FillCircle(x, ey + (eyeR * 0.15f), eyeR, LorrikModel.EyeDark);
                     pic.FillCircle(x - (eyeR * 0.3f), ey - (eyeR * 0.15f), eyeR * 0.32f, Color.White);
                     // Worried brows slanting up to the middle.
-                    PictureBrush.Line(pic, x - (side * eyeR * 1.1f), ey - (eyeR * 1.3f), x + (side * eyeR * 0.6f), ey - (eyeR * 1.9f), r * 0.045f, Color.FromHex("#B7AEC4"));
+                    PictureBrush.Line(pic, x - (side * eyeR * 1.1f), ey - (eyeR * 1.9f), x + (side * eyeR * 0.6f), ey - (eyeR * 1.3f), r * 0.045f, Color.FromHex("#B7AEC4"));
                     break;
                 default:
                     pic.FillCircle(x, ey, eyeR, LorrikModel.EyeDark);
