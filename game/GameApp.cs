@@ -18,6 +18,7 @@ public static class GameApp
         Lorrik.Home.FoodTemplate.Register(world);
         Common.SimpleADVTemplate.Register(world);
         HomeScene.Register(world);
+        ImageHolder.ImageHolderScenes.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
     }

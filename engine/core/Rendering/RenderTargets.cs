@@ -20,6 +20,9 @@ public static class RenderTargets
         set => device = value;
     }
 
+    /// <summary>True while a drawing backend is installed, so cameras really draw into render textures.</summary>
+    public static bool HasBackend => device is not null and not BlankDevice;
+
     /// <summary>Width and height of a source: the render texture's, or the logical screen's for null.</summary>
     public static (int Width, int Height) SizeOf(RenderTexture? source)
     {

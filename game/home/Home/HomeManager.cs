@@ -16,6 +16,7 @@ public sealed class HomeManager : Component
     protected override void Start()
     {
         LorrikManager = HomeBird.Spawn(World);
+        SceneLoader.Instance.LoadSceneAsyncAdditive(Common.SceneName.ImageHolder, _ => { });
         StartRoutine(corSequence());
     }
 
