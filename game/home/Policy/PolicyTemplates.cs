@@ -45,6 +45,7 @@ public static class PolicyTemplates
         view.AddComponent<RectMask>();
         ScrollRect scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 120f;
 
         RectTransform content = UiFactory.CreateElement("Content", view);
         content.AnchorMin = new Vector2(0f, 1f);
