@@ -36,7 +36,7 @@ public static class LanguageTemplates
     {
         Canvas canvas = DialogParts.Canvas<CanvasLanguageSelect>("CanvasLanguageSelectDialog");
         LanguageSelectDialog dialog = canvas.AddComponent<LanguageSelectDialog>();
-        DialogParts.Cover(canvas, 0.35f);
+        DialogParts.Cover(canvas, 0.2f);
         RectTransform panel = DialogParts.Panel(canvas, "MainPanel", Vector2.Zero, PanelSize);
 
         RectTransform content = UiFactory.CreateElement("SelectContent", panel, Centre, new Vector2(0f, LanguageSelectDialog.contentPosYWithPolicy), new Vector2(PanelSize.X, 720f));

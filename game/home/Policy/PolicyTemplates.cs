@@ -72,6 +72,19 @@ public static class PolicyTemplates
         fitter.padding = 60f;
         fitter.minHeight = ViewSize.Y;
 
+        // The thumb in the panel's margin right of the view says there is more to read.
+        float trackTop = -40f + (ViewSize.Y / 2f);
+        Image thumb = UiFactory.CreateImage("ScrollThumb", panel, Centre, new Vector2((ViewSize.X / 2f) + 17f, trackTop), new Vector2(10f, 100f), DialogStyle.Accent.WithAlpha(0.8f));
+        thumb.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        thumb.Sprite = DialogStyle.DotSprite;
+        thumb.Type = ImageType.Sliced;
+        thumb.RaycastTarget = false;
+        ScrollThumb bar = thumb.AddComponent<ScrollThumb>();
+        bar.scroll = scroll;
+        bar.image = thumb;
+        bar.trackLength = ViewSize.Y;
+        bar.trackTop = trackTop;
+
         window.closeButton = DialogParts.CloseButton(panel, DialogParts.CloseButtonPlace(PanelSize));
 
         UiAnimator animator = root.AddComponent<UiAnimator>();

@@ -48,6 +48,9 @@ public sealed class TextWindowTests : IDisposable
         float view = scroll.ViewRect.Rect.Height;
         Assert.True(content.Rect.Height > view * 2f, "the text is " + content.Rect.Height + " tall in a view of " + view);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 2);
+        RectTransform thumb = window.GameObject.GetComponentsInChildren<ScrollThumb>(true).Single().GetComponent<RectTransform>()!;
+        float thumbTop = thumb.ScreenBounds.Y + thumb.ScreenBounds.Height;
+        Assert.Equal(scroll.ViewRect.ScreenBounds.Y + scroll.ViewRect.ScreenBounds.Height, thumbTop, 1);
 
         // A drag upwards brings later lines into view (and glides on); dragging on reaches the end and no further.
         Vector2 centre = DialogFixture.CentreOf(scroll);
@@ -63,6 +66,7 @@ public sealed class TextWindowTests : IDisposable
         ui.Step(120);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 2);
         Assert.Equal(content.Rect.Height - view, content.AnchoredPosition.Y, 0);
+        Assert.Equal(scroll.ViewRect.ScreenBounds.Y, thumb.ScreenBounds.Y, 1);
 
         // The last line sits inside the view.
         TextLayout layout = window.contentText.Layout()!;
