@@ -14,6 +14,7 @@ public static class GameApp
         FoundationTemplates.Register(world);
         DialogTemplates.Register(world);
         LogoScene.Register(world);
+        LanguageSelect.LanguageSelectScene.Register(world);
         WhipTemplates.Register(world);
         Lorrik.Home.FoodTemplate.Register(world);
         Common.SimpleADVTemplate.Register(world);

@@ -39,6 +39,11 @@ public sealed class Label : Graphic
 
     public string Text { get; set; } = "";
 
+    /// <summary>Faces for this label alone (a word shown in its own language's forms); the shared <see cref="UiText.Fonts"/> when null.</summary>
+    public FontStack? Fonts { get; set; }
+
+    private FontStack? fontsInUse => Fonts ?? UiText.Fonts;
+
     /// <summary>Canvas units.</summary>
     public float FontSize { get; set; } = 32f;
 
@@ -65,7 +70,7 @@ public sealed class Label : Graphic
     /// <summary>The layout for the current rectangle, or null without fonts.</summary>
     public TextLayout? Layout()
     {
-        FontStack? fonts = UiText.Fonts;
+        FontStack? fonts = fontsInUse;
         if (fonts == null)
         {
             return null;
@@ -114,7 +119,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            FontStack? fonts = UiText.Fonts;
+            FontStack? fonts = fontsInUse;
             if (fonts == null)
             {
                 return Vector2.Zero;
@@ -138,6 +143,20 @@ public sealed class Label : Graphic
         cached = TextLayout.Build(Runs(size), fonts, size, width, LineSpacing);
         cacheKey = key;
         return cached;
+    }
+
+    /// <summary>True when the whole line, with a line's height to spare for overhanging glyphs, lies outside the clip.</summary>
+    private static bool isClippedAway(Matrix3x2 toScreen, UiRect clip, float x0, float baseline, LayoutLine line)
+    {
+        float spare = line.Ascent + line.Descent;
+        float hi = baseline + line.Ascent + spare, lo = baseline - line.Descent - spare;
+        Span<Vector2> corners = stackalloc Vector2[]
+        {
+            Vector2.Transform(new Vector2(x0 - spare, lo), toScreen), Vector2.Transform(new Vector2(x0 - spare, hi), toScreen),
+            Vector2.Transform(new Vector2(x0 + line.Width + spare, lo), toScreen), Vector2.Transform(new Vector2(x0 + line.Width + spare, hi), toScreen),
+        };
+        UiRect b = UiRect.Bounds(corners);
+        return b.Y > clip.Y + clip.Height || b.Y + b.Height < clip.Y || b.X > clip.X + clip.Width || b.X + b.Width < clip.X;
     }
 
     protected internal override void Populate(UiDrawContext context)
@@ -168,6 +187,12 @@ public sealed class Label : Graphic
         {
             float x0 = col switch { 0 => r.X, 1 => r.X + ((r.Width - line.Width) / 2f), _ => r.X + r.Width - line.Width };
             float baseline = top - line.Baseline;
+            if (context.Clip is { } clip && isClippedAway(context.LocalToScreen, clip, x0, baseline, line))
+            {
+                // A long scrolled text would otherwise send every hidden glyph to the renderer.
+                continue;
+            }
+
             foreach (LayoutPiece p in line.Pieces)
             {
                 float penX = x0 + p.X;
@@ -175,7 +200,7 @@ public sealed class Label : Graphic
                 {
                     Sprite s = p.Sprite;
                     float h = p.Size, w = p.Advance;
-                    float bottom = baseline + (p.Size * (UiText.Fonts!.Primary.Descender * 0.5f));
+                    float bottom = baseline + (p.Size * (fontsInUse!.Primary.Descender * 0.5f));
                     context.AddRect(new UiRect(penX, bottom, w, h), s.Texture, s.U0, s.VBottom, s.U1, s.VTop, Color.White.WithAlpha(baseColor.A));
                     continue;
                 }

@@ -208,4 +208,45 @@ public sealed class TextTests : IDisposable
         Assert.Equal(40f, items[0].P2.X - items[0].P0.X, 2);
         Assert.Equal(4, items.Count);
     }
+
+    [Fact]
+    public void ALabelsOwnFacesWinOverTheSharedOnes()
+    {
+        TextFont fallback = TestFonts.Stack.Fonts.First(f => f.Name == "DroidSansFallbackFull");
+        RectTransform rt = UiFactory.CreateElement("own", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 80f));
+        Label label = rt.AddComponent<Label>();
+        label.Text = "A";
+        Assert.Same(TestFonts.Stack.Primary, label.Layout()!.Lines[0].Pieces[0].Font);
+
+        label.Fonts = new FontStack(fallback);
+        Assert.Same(fallback, label.Layout()!.Lines[0].Pieces[0].Font);
+
+        label.Fonts = null;
+        Assert.Same(TestFonts.Stack.Primary, label.Layout()!.Lines[0].Pieces[0].Font);
+    }
+
+    [Fact]
+    public void LinesOutsideAMaskAreNotSentToTheRenderer()
+    {
+        // Forty lines in a view two lines tall: only the lines near the view are drawn.
+        RectTransform view = UiFactory.CreateElement("view", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 80f));
+        RectTransform content = UiFactory.CreateElement("content", view, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 2000f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        Label label = content.AddComponent<Label>();
+        label.FontSize = 32f;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.Text = string.Join("\n", Enumerable.Range(0, 40).Select(i => "line" + i));
+
+        int unmasked = glyphs();
+        view.AddComponent<RectMask>();
+        int top = glyphs();
+        content.AnchoredPosition = new Vector2(0f, 1000f);
+        int middle = glyphs();
+
+        Assert.True(unmasked > 150, "all lines: " + unmasked);
+        Assert.InRange(top, 10, unmasked / 5);
+        Assert.InRange(middle, 10, unmasked / 5);
+    }
+
+    private int glyphs() => UiDrawList.Build(ui.Host.World).Count(i => i.Source is Label);
 }

@@ -1,0 +1,8 @@
+using CommonOrvane;
+
+namespace LanguageSelect;
+
+public sealed class CanvasLanguageSelect : CanvasBase
+{
+    protected override int order => CanvasSortOrder.LanguageSelect;
+}
