@@ -19,5 +19,6 @@ public static class GameApp
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
+        Lorrik.Score.ScoreScene.Register(world);
     }
 }

@@ -1,4 +1,5 @@
 using Common;
+using CommonOrvane;
 using Home;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
@@ -14,6 +15,7 @@ public static class HomeScene
         {
             HomeRoom.Build(world);
             new GameObject("HomeManager", world).AddComponent<HomeManager>();
+            SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.Score, root => ((Lorrik.Score.ScoreManager)root).Init());
         });
     }
 }
