@@ -34,7 +34,7 @@ public static class ScoreScene
     public static readonly Vector2 ProfileButtonPlace = new(92f, -98f);
     public static readonly Vector2 ProfileButtonSize = new(136f, 136f);
 
-    public static readonly Color FrameColor = DialogStyle.Ink.WithAlpha(0.62f);
+    public static readonly Color FrameColor = DialogStyle.Ink.WithAlpha(0.5f);
     public static readonly Color CountColor = Color.FromHex("#FFF7EC");
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
