@@ -37,6 +37,7 @@ public sealed class CoinScoreLabel : Component
     private Routine? normalCoinEffectRoutine;
     private int currNormalDispCount;
     private readonly List<IDisposable> subscriptions = new();
+    private CoinCountManager? wallet;
 
     public int CurrNormalDispCount => currNormalDispCount;
 
@@ -49,7 +50,7 @@ public sealed class CoinScoreLabel : Component
     public void Init()
     {
         disposeSubscriptions();
-        CoinCountManager wallet = CoinCountManager.Instance;
+        wallet = CoinCountManager.Instance;
         subscriptions.Add(wallet.CurrCountNormal.Subscribe(n =>
         {
             if (!isEffecting)
@@ -65,7 +66,7 @@ public sealed class CoinScoreLabel : Component
     /// <summary>All three counters rewritten from the wallet.</summary>
     public void UpdateCorrect()
     {
-        CoinCountManager wallet = CoinCountManager.Instance;
+        CoinCountManager wallet = this.wallet ?? CoinCountManager.Instance;
         setNormal(wallet.GetCount(CoinDefine.Type.Normal));
         setRare(wallet.GetCount(CoinDefine.Type.Rare));
         setEvent(wallet.GetCount(CoinDefine.Type.Event));
@@ -134,9 +135,9 @@ public sealed class CoinScoreLabel : Component
         normalCoinEffectRoutine = null;
         goalCountQueue.Clear();
         isEffecting = false;
-        if (subscriptions.Count > 0)
+        if (wallet != null)
         {
-            setNormal(CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal));
+            setNormal(wallet.GetCount(CoinDefine.Type.Normal));
         }
     }
 
