@@ -22,5 +22,6 @@ public static class GameApp
         ImageHolder.ImageHolderScenes.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
+        Lorrik.Score.ScoreScene.Register(world);
     }
 }

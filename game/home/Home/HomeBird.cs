@@ -26,7 +26,7 @@ public static class HomeBird
 
         // Whips are collected by touch once the room's touch arrives; until then they only lie there.
         AggregaterWhip aggregater = new GameObject("AggregaterWhip", world).AddComponent<AggregaterWhip>();
-        aggregater.Init(null, null);
+        aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world), null);
         WhipManager whips = WhipManager.Create(aggregater);
 
         LorrikManager manager = new GameObject("LorrikManager", world).AddComponent<LorrikManager>();

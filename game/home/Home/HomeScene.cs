@@ -1,4 +1,5 @@
 using Common;
+using CommonOrvane;
 using Home;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
@@ -16,6 +17,7 @@ public static class HomeScene
             new GameObject("HomeManager", world).AddComponent<HomeManager>();
             HomeAdNativeFrameStarter.Create(world);
             new GameObject("SimpleADVDevKey", world).AddComponent<SimpleADVDevKey>();
+            SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.Score, root => ((Lorrik.Score.ScoreManager)root).Init());
         });
     }
 }

@@ -48,7 +48,8 @@ public sealed class LogoSceneTests : IDisposable
 
         game.Host.StepUntil(() => game.World.Scenes.GetScene(SceneName.Home) != null, 60);
 
-        Assert.Equal(new[] { SceneName.Home }, game.World.Scenes.LoadedScenes.Select(s => s.Name));
+        // The home scene brings its head-up display along; the logo is gone.
+        Assert.Equal(new[] { SceneName.Home, SceneName.Score }, game.World.Scenes.LoadedScenes.Select(s => s.Name));
         Assert.False(EngineObject.IsAlive(logo));
         Assert.False(EngineObject.IsAlive(manager));
         Assert.Null(game.World.Find("CanvasLogo"));
