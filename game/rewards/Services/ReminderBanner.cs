@@ -35,6 +35,9 @@ public sealed class ReminderBanner : Component
 
     public bool IsShowing => GameObject.ActiveSelf;
 
+    /// <summary>Fully slid in, not yet leaving.</summary>
+    public bool IsInPlace => IsShowing && shownFor >= SlideSecs && shownFor < SlideSecs + StaySecs;
+
     public RectTransform Panel => panel ?? throw new InvalidOperationException("ReminderBanner is built by ReminderBanner.Show");
 
     public string Title => titleText?.Text ?? string.Empty;
@@ -104,8 +107,10 @@ public sealed class ReminderBanner : Component
         DialogParts.Rounded(shade, DialogStyle.PanelSprite);
         DialogParts.Rounded(face, DialogStyle.PanelSprite);
         badge.Sprite = DialogStyle.DotSprite;
-        Image bell = UiFactory.CreateImage("Bell", badge, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(36f, 40f), Color.White);
+        Image bell = UiFactory.CreateImage("Bell", badge, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(32f, 36f), Color.White);
         DialogParts.Rounded(bell, DialogStyle.ButtonSprite);
+        Image rim = UiFactory.CreateImage("Rim", badge, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(50f, 10f), Color.White);
+        DialogParts.Rounded(rim, DialogStyle.ButtonSprite);
         Image clapper = UiFactory.CreateImage("Clapper", badge, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(14f, 14f), Color.White);
         clapper.Sprite = DialogStyle.DotSprite;
 
