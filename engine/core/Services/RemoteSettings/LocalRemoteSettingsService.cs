@@ -8,7 +8,7 @@ namespace Lorrik.Engine.Services.RemoteSettings;
 /// The local stand-in: "remote_settings.json" in the data folder, a flat object of strings
 /// ({"key_remote_version": "1.2.0"}), read at each fetch. A file that reads as such an object
 /// answers 200; a missing file, or one that is not such an object, answers 0 and keeps the
-/// earlier values. Nothing touches the network.
+/// earlier values. It answers within FetchNow, on the caller's thread. Nothing touches the network.
 /// </summary>
 public sealed class LocalRemoteSettingsService : IRemoteSettingsService
 {
