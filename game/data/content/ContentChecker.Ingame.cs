@@ -16,6 +16,7 @@ public static partial class ContentChecker
         ["Dialog.AnimalItemAllRemove.Main"] = 1,
         ["Dialog.NameEdit.Main"] = 1,
         ["Dialog.NewAppVersion.Main"] = 1,
+        ["Dialog.ShareSaved.Main"] = 1,
         ["Dialog.UrgeOrvaneApp.Main"] = 1,
         ["Dialog.AnimalDead01"] = 1,
         ["Dialog.AnimalDead02"] = 1,

@@ -110,6 +110,17 @@ public sealed class DialogText
     /// <summary>Main: {0} the newest version.</summary>
     public ConfirmDialogText? NewAppVersion { get; init; }
 
+    /// <summary>An outside page (store, social page) whose address is not set.</summary>
+    public SystemDialogText? PageNotAvailable { get; init; }
+
+    /// <summary>The desktop could not open an outside page.</summary>
+    public SystemDialogText? PageOpenFailed { get; init; }
+
+    /// <summary>Main: {0} the folder the photo was saved in.</summary>
+    public SystemDialogText? ShareSaved { get; init; }
+
+    public SystemDialogText? ShareFailed { get; init; }
+
     public SelectDialogText? LoginBonus { get; init; }
 
     public SelectDialogText? ReviewBonus { get; init; }

@@ -9,7 +9,7 @@ namespace Logo;
 /// <summary>
 /// The entry scene: the logo stays up at least <see cref="ForceWaitSecs"/> between fades, then
 /// the cover closes with the loading indicator and the next scene loads alone. It sets up the
-/// persistent sound manager first.
+/// persistent sound manager first, asks for the remote settings and cancels pending reminders.
 /// </summary>
 public sealed class LogoManager : Component
 {
@@ -24,6 +24,9 @@ public sealed class LogoManager : Component
     {
         // Sound first: every later scene plays through these channels.
         SoundManager.Instance.Setup();
+        Lorrik.Rewards.RemoteSettingsManager.Instance.Request();
+        Lorrik.Rewards.LocalNotificationManager.Instance.InitChannel();
+        Lorrik.Rewards.LocalNotificationManager.Instance.ClearAll();
         FadeManager.Instance.SetAlphaOne();
         FadeManager.Instance.Open(null, FadeManagerBase.DefaultDur);
         StartRoutine(corWait());

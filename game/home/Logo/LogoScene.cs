@@ -41,6 +41,7 @@ public static class LogoScene
 
             var manager = new GameObject("LogoManager", world);
             manager.AddComponent<LogoManager>();
+            manager.AddComponent<Lorrik.Rewards.WebTextGetManager>();
         });
     }
 }
