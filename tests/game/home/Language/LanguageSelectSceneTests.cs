@@ -65,7 +65,9 @@ public sealed class LanguageSelectSceneTests : IDisposable
         Assert.Equal(TextLanguageDefine.Type.En, PlayerSaveData.Instance.Setting.Language);
 
         ui.Host.StepUntil(() => ui.Host.World.Scenes.GetScene(SceneName.Home) != null, 60);
-        Assert.Equal(new[] { SceneName.Home }, ui.Host.World.Scenes.LoadedScenes.Select(s => s.Name));
+        // Home replaced the language scene; its own sub-scenes may follow it.
+        Assert.Equal(SceneName.Home, ui.Host.World.Scenes.LoadedScenes.First().Name);
+        Assert.Null(ui.Host.World.Scenes.GetScene(SceneName.LanguageSelectBase));
         Assert.False(EngineObject.IsAlive(dialog));
     }
 }
