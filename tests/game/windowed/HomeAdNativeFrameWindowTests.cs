@@ -7,6 +7,7 @@ using Lorrik.Engine.Platform;
 using Lorrik.Engine.RaylibBackend;
 using Lorrik.Engine.Services.Ads;
 using Lorrik.Engine.Services.Ads.Simulated;
+using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
 
@@ -23,11 +24,15 @@ public sealed class HomeAdNativeFrameWindowTests : IDisposable
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
         Settings.SetOverride(SimulatedAdSettings.LoadDelayKey, "0.2");
+        // The game's fonts, so the counters above the frame show their coin pictures.
+        UiText.Reset();
+        GameFonts.Ensure();
     }
 
     public void Dispose()
     {
         Settings.Reset();
+        UiText.Reset();
         AdServices.Reset();
         HomeAdNativeFrameUI.ClearInstance();
         HomeBackgroundManager.ClearInstance();
