@@ -16,6 +16,8 @@ public static class GameApp
         LogoScene.Register(world);
         WhipTemplates.Register(world);
         Lorrik.Home.FoodTemplate.Register(world);
+        Lorrik.Home.Field.FieldTemplates.Register(world);
+        Lorrik.Home.Syrup.FloatingSyrupTemplate.Register(world);
         HomeScene.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
