@@ -30,9 +30,9 @@ public static class FieldTemplates
     public static Material DiamondDustMaterial()
     {
         var m = new Material(ShaderNames.BillboardQuads) { Name = "DiamondDust", MainTexture = glint.Value, Color = new Color(1f, 0.99f, 0.94f) };
-        m.SetFloat(ShaderNames.QuadSizeProperty, 0.018f);
+        m.SetFloat(ShaderNames.QuadSizeProperty, 0.03f);
         m.SetFloat(ShaderNames.TwinkleSpeedProperty, 0.45f);
-        m.SetFloat(ShaderNames.TwinkleDepthProperty, 0.8f);
+        m.SetFloat(ShaderNames.TwinkleDepthProperty, 0.7f);
         m.SetFloat(ShaderNames.NearFadeProperty, 0.5f);
         return m;
     }

@@ -4,25 +4,26 @@ namespace Lorrik.Home.Field;
 
 /// <summary>
 /// The pictures the room's speck effects draw on each quad, made by code: a glint (a white
-/// heart of light with four soft rays in a pale gold halo) and a bubble (a thin ring with a
-/// highlight). Straight alpha, transparent corners.
+/// heart of light with four golden rays in a soft gold halo, so it reads on the pale room) and
+/// a bubble (a thin ring with a highlight). Straight alpha, transparent corners.
 /// </summary>
 public static class SpeckPictures
 {
     public const int Size = 32;
 
-    public static readonly Color GlintHalo = Color.FromHex("#FFD98A");
+    public static readonly Color GlintHalo = Color.FromHex("#FFC53D");
     public static readonly Color BubbleTint = Color.FromHex("#FFE6F2");
 
     public static PixelImage Glint() => Paint((x, y) =>
     {
         float d = MathF.Sqrt((x * x) + (y * y));
-        float core = MathF.Exp(-d * d * 60f);
+        float core = MathF.Exp(-d * d * 28f);
         // Four rays along the axes, thinning and fading outwards.
-        float rays = (MathF.Exp(-y * y * 900f) + MathF.Exp(-x * x * 900f)) * MathF.Max(0f, 1f - d);
-        float halo = MathF.Exp(-d * d * 9f) * 0.55f;
-        float a = Math.Clamp(core + (rays * 0.9f) + halo, 0f, 1f);
-        float white = Math.Clamp(core + (rays * 0.6f), 0f, 1f);
+        float fall = MathF.Pow(MathF.Max(0f, 1f - d), 1.5f);
+        float rays = (MathF.Exp(-y * y * 500f) + MathF.Exp(-x * x * 500f)) * fall;
+        float halo = MathF.Exp(-d * d * 7f) * 0.4f;
+        float a = Math.Clamp(core + rays + halo, 0f, 1f);
+        float white = Math.Clamp((core * 1.3f) + (rays * 0.25f), 0f, 1f);
         return (Color.Lerp(GlintHalo, Color.White, white), a * Edge(d));
     });
 
