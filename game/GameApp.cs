@@ -18,6 +18,8 @@ public static class GameApp
         WhipTemplates.Register(world);
         Lorrik.Home.FoodTemplate.Register(world);
         Common.SimpleADVTemplate.Register(world);
+        Lorrik.Home.Field.FieldTemplates.Register(world);
+        Lorrik.Home.Syrup.FloatingSyrupTemplate.Register(world);
         HomeScene.Register(world);
         ImageHolder.ImageHolderScenes.Register(world);
         Lorrik.Bird.LorrikTemplate.Register(world);

@@ -16,8 +16,9 @@ namespace Lorrik.Engine.RaylibBackend.Rendering;
 /// live camera by ascending depth, over the letterboxed viewport. Each camera draws its
 /// background, then its layers' mesh renderers (opaque ones front to back), then its layers'
 /// particles, then blended meshes (render queue 3000 and up) back to front without depth writes.
-/// Draws nothing when the world has no live camera. Shaders, meshes and materials are made on
-/// first use inside the draw phase and freed with the pass.
+/// Shaders that read "_Time" get the frame's game time. Draws nothing when the world has no live
+/// camera. Shaders, meshes and materials are made on first use inside the draw phase and freed
+/// with the pass.
 /// </summary>
 public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
 {
@@ -32,6 +33,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
     private RMaterial gpuMaterial;
     private bool hasMaterial;
     private int preparedFrame = -1;
+    private float drawTime;
 
     public int Order => 0;
 
@@ -128,6 +130,7 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
         }
 
         preparedFrame = world.Time.FrameCount;
+        drawTime = (float)world.Time.Time;
         meshes.BeginFrame(preparedFrame);
         DrawnLastFrame = 0;
         ParticlesDrawnLastFrame = 0;
@@ -292,6 +295,8 @@ public sealed class Scene3DPass : IOffscreenDrawPass, IDisposable
             }
         }
 
+        // Game time for shaders that animate on their own; after the material, so no material value hides it.
+        SetFloat(s, ShaderNames.TimeProperty, drawTime);
         gpuMaterial.Shader = s.Shader;
         BindTextures(renderer, s, m);
         Raylib.DrawMesh(gpu, gpuMaterial, RightHanded.Model(r.Transform.LocalToWorldMatrix));

@@ -46,6 +46,7 @@ internal sealed class ShaderLibrary : IDisposable
             ShaderNames.Toon => (ShaderSources.MeshVertex, ShaderSources.ToonFragment),
             ShaderNames.Unlit => (ShaderSources.MeshVertex, ShaderSources.UnlitFragment),
             ShaderNames.VertexColor => (ShaderSources.MeshVertex, ShaderSources.VertexColorFragment),
+            ShaderNames.BillboardQuads => (ShaderSources.BillboardQuadsVertex, ShaderSources.UnlitFragment),
             "Gradient" => (ShaderSources.FlatVertex, ShaderSources.GradientFragment),
             _ => null,
         };

@@ -2,6 +2,7 @@ using CommonOrvane;
 using Lorrik.Data.Aggregators;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.Rendering;
 
 namespace Lorrik.Home.Syrup;
 
@@ -17,7 +18,20 @@ public sealed class FloatingSyrup : Component
 
     private AggregaterFloatingSyrup? aggregater;
 
+    /// <summary>The drop's look; the syrup manager gives it one of its coloured meshes.</summary>
+    public MeshRenderer? mRenderer;
+
     public Lorrik.Engine.Objects.Transform MTran => Transform;
+
+    public void SetMesh(Mesh mesh)
+    {
+        if (mRenderer == null)
+        {
+            throw new InvalidOperationException("FloatingSyrup on '" + GameObject.Name + "' has no mRenderer; the drop template sets it");
+        }
+
+        mRenderer.Mesh = mesh;
+    }
 
     public void Setup(AggregaterFloatingSyrup aggregater) => this.aggregater = aggregater;
 

@@ -37,6 +37,7 @@ public static class HomeBird
         manager.BeginLifePlayerLorrik();
         CameraSensedObject.Create(world);
         HomeFood.Create(world);
+        Lorrik.Home.Field.HomeField.Create(world, !login.IsFirstLogin && !bird.Parameter.IsDead);
         return manager;
     }
 }

@@ -1,0 +1,132 @@
+using System.Collections;
+using CommonOrvane;
+using Lorrik.Data.Aggregators;
+using Lorrik.Data.Managers;
+using Lorrik.Engine.Diagnostics;
+using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Frame;
+using Lorrik.Engine.Objects;
+using Lorrik.Engine.Rendering;
+using Lorrik.Engine.Routines;
+using Lorrik.Home.Syrup;
+
+namespace Lorrik.Home.Field;
+
+/// <summary>
+/// The home room's field and floating syrup until the full home start arrives: the field over
+/// the room's furniture parent with its sparkle (hidden), the drop pool (filled one drop a
+/// frame), the syrup manager with its aggregator and a little pop of glints where a drop is
+/// collected. Once the pool is filled, a start with a live bird runs the syrup check.
+/// </summary>
+public sealed class HomeField
+{
+    public const int PoolPreInit = 30;
+    public const int PoolMax = 40;
+    public const string PoolParentName = "FloatingSyrupPool";
+
+    private HomeField(FieldManager field, FloatingSyrupManager syrup, AggregaterFloatingSyrup aggregater, PoolManager pools, Routine starting)
+    {
+        Field = field;
+        Syrup = syrup;
+        Aggregater = aggregater;
+        Pools = pools;
+        Starting = starting;
+    }
+
+    public FieldManager Field { get; }
+
+    public FloatingSyrupManager Syrup { get; }
+
+    public AggregaterFloatingSyrup Aggregater { get; }
+
+    public PoolManager Pools { get; }
+
+    /// <summary>Fills the pool, then checks for drops; ends when both are done.</summary>
+    public Routine Starting { get; }
+
+    public static HomeField Create(World world, bool birdAlive)
+    {
+        DataManagerFloatingSyrup.Instance.LoadSaveData();
+
+        Transform? furniture = world.Find("FurnitureParent")?.Transform;
+        if (furniture == null)
+        {
+            Log.Error("FurnitureParent が無い: HomeRoom.Build の後に作る");
+        }
+
+        var fieldGo = new GameObject("FieldManager", world);
+        fieldGo.Transform.SetParent(furniture?.Parent, false);
+        FieldManager field = fieldGo.AddComponent<FieldManager>();
+        field.furnitureParent = furniture;
+        GameObject dust = world.Templates.Instantiate(FieldTemplates.DiamondDustPath);
+        dust.Transform.SetParent(fieldGo.Transform, false);
+        field.diamondDust = dust.GetComponent<DiamondDust>();
+        field.Init();
+
+        var poolGo = new GameObject("FloatingSyrupPoolManager", world);
+        PoolManager pools = poolGo.AddComponent<PoolManager>();
+        pools.poolSettings.Add(new PoolManager.PoolSetting
+        {
+            pooledObjType = PoolDefine.PooledObjType.FloatingSyrup,
+            pooledTemplate = FloatingSyrupTemplate.TemplatePath,
+            countPreInit = PoolPreInit,
+            countMax = PoolMax,
+            parentName = PoolParentName,
+        });
+
+        var syrupGo = new GameObject("FloatingSyrupManager", world);
+        AggregaterFloatingSyrup aggregater = syrupGo.AddComponent<AggregaterFloatingSyrup>();
+        aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world));
+        ParticleSystem pop = CollectPop(world, syrupGo);
+        aggregater.cbPlayEffect = at =>
+        {
+            pop.Transform.Position = at;
+            pop.Emit(10);
+        };
+
+        FloatingSyrupManager syrup = syrupGo.AddComponent<FloatingSyrupManager>();
+        syrup.poolManager = pools;
+        syrup.floatingSyrupTemplateMesh = FloatingSyrupTemplate.BlobMesh;
+        syrup.aggregaterFloatingSyrup = aggregater;
+        syrup.Init();
+
+        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive));
+        return new HomeField(field, syrup, aggregater, pools, starting);
+    }
+
+    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive)
+    {
+        yield return pools.InitRoutine();
+        if (birdAlive)
+        {
+            syrup.Check();
+        }
+    }
+
+    /// <summary>A few warm glints that burst from a collected drop and fade.</summary>
+    private static ParticleSystem CollectPop(World world, GameObject owner)
+    {
+        var go = new GameObject("CollectPop", world);
+        go.Transform.SetParent(owner.Transform, false);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnEnable = false;
+        ps.Loop = false;
+        ps.RateOverTime = 0f;
+        ps.MaxParticles = 120;
+        ps.StartLifetimeMin = 0.35f;
+        ps.StartLifetimeMax = 0.6f;
+        ps.StartSpeedMin = 0.25f;
+        ps.StartSpeedMax = 0.55f;
+        ps.StartSizeMin = 0.018f;
+        ps.StartSizeMax = 0.03f;
+        ps.StartColor = Color.White;
+        ps.StartColorB = SpeckPictures.GlintHalo;
+        ps.EndTint = new Color(1f, 1f, 1f, 0f);
+        ps.SizeOverLifeEnd = 0.4f;
+        ps.ShapeAngle = 180f;
+        ps.ShapeRadius = 0.01f;
+        ps.Additive = true;
+        ps.Texture = FieldTemplates.Glint;
+        return ps;
+    }
+}
