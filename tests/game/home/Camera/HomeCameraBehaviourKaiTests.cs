@@ -353,6 +353,59 @@ public sealed class HomeCameraBehaviourKaiTests : IDisposable
         Assert.Equal(turned, cam.ThetaXZSwipe);
     }
 
+    /// <summary>The mouse as the window gives it: a wheel value per frame, through the pointer translator.</summary>
+    private sealed class WheelSource : IInputSource
+    {
+        private readonly PointerTouchTranslator translator = new();
+
+        public Queue<float> Wheel { get; } = new();
+
+        public void Poll(InputState state) =>
+            translator.Step(state, new Vector2(270f, 480f), false, Wheel.Count > 0 ? Wheel.Dequeue() : 0f, true);
+    }
+
+    private sealed class DoubleTapCounter : TouchManager
+    {
+        public int DoubleTaps { get; private set; }
+
+        protected override void OnDoubleTap(Vector3 pos) => DoubleTaps++;
+    }
+
+    [Fact]
+    public void TheMouseWheelZoomsInSteadyStepsWithoutTurningTheCameraOrDoubleTapping()
+    {
+        using var wheelHost = new HeadlessHost();
+        var mouse = new WheelSource();
+        wheelHost.World.AddSystem(new InputSystem(mouse));
+        DoubleTapCounter counter = new GameObject("Touch", wheelHost.World).AddComponent<DoubleTapCounter>();
+        counter.BeginCheck();
+        var go = new GameObject("Main Camera", wheelHost.World);
+        go.Transform.Position = HomeRoom.CameraStartPosition;
+        go.Transform.Rotation = MathX.Euler(HomeRoom.CameraStartPitch, 0f, 0f);
+        HomeCameraBehaviourKai wheelCam = go.AddComponent<HomeCameraBehaviourKai>();
+        wheelCam.defaultTouchManager = counter;
+        wheelCam.Init();
+        wheelCam.ZoomInit();
+        wheelCam.isEnableMove = true;
+        float start = wheelCam.CurrRadius;
+
+        // Single wheel steps with short pauses, then a second burst soon after the first ended.
+        foreach (int pause in new[] { 14, 3, 5, 2, 4 })
+        {
+            mouse.Wheel.Enqueue(1f);
+            for (int i = 0; i < pause; i++)
+            {
+                mouse.Wheel.Enqueue(0f);
+            }
+        }
+
+        wheelHost.StepFrames(60);
+        Assert.Equal(0f, wheelCam.ThetaXZSwipe);
+        Assert.Equal(0f, wheelCam.ThetaZYSwipe);
+        Assert.Equal(start - (5 * PointerTouchTranslator.PinchPixelsPerStep * HomeCameraBehaviourKai.PinchCoef), wheelCam.CurrRadius, 4);
+        Assert.Equal(0, counter.DoubleTaps);
+    }
+
     [Fact]
     public void MisusedZoomsSayWhatToCallFirst()
     {
