@@ -9,10 +9,10 @@ namespace Home;
 /// <summary>
 /// Turns touches on the home room into actions: a sweep collects the floating syrup or the
 /// whips it began on (one kind per sweep), releasing a touch on the present box opens it, and a
-/// double tap on the bird or the room tells the camera where to go (not when one of its taps
-/// collected something: that tap's target has gone, and the room behind it is not what the
-/// player tapped). Off until the home start has
-/// finished (<see cref="TouchManager.BeginCheck"/>); the owner sets the callbacks before that.
+/// double tap on the bird or the room tells the camera where to go, unless one of its taps
+/// collected something (that target has gone, and the room behind it is not what was tapped).
+/// Off until the home start has finished (<see cref="TouchManager.BeginCheck"/>); the owner sets
+/// the callbacks before that.
 /// </summary>
 public sealed class HomeTouchManager : TouchManager
 {
