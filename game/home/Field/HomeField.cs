@@ -1,11 +1,13 @@
 using System.Collections;
 using CommonOrvane;
+using Lorrik.Data;
 using Lorrik.Data.Aggregators;
 using Lorrik.Data.Managers;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.Physics;
 using Lorrik.Engine.Rendering;
 using Lorrik.Engine.Routines;
 using Lorrik.Home.Syrup;
@@ -47,6 +49,13 @@ public sealed class HomeField
     public static HomeField Create(World world, bool birdAlive)
     {
         DataManagerFloatingSyrup.Instance.LoadSaveData();
+
+        // Drops hang in the air as solid touch targets; the bird and the pellets pass through them.
+        PhysicsSystem physics = PhysicsSystem.Of(world);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(ObjectLayerDefine.UserLayerFloatingSyrup, layer);
+        }
 
         Transform? furniture = world.Find("FurnitureParent")?.Transform;
         if (furniture == null)
