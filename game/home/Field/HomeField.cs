@@ -46,7 +46,7 @@ public sealed class HomeField
     /// <summary>Fills the pool, then checks for drops; ends when both are done.</summary>
     public Routine Starting { get; }
 
-    public static HomeField Create(World world, bool birdAlive)
+    public static HomeField Create(World world, bool birdAlive, bool firstLogin = false)
     {
         DataManagerFloatingSyrup.Instance.LoadSaveData();
 
@@ -99,14 +99,19 @@ public sealed class HomeField
         syrup.aggregaterFloatingSyrup = aggregater;
         syrup.Init();
 
-        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive));
+        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive, firstLogin));
         return new HomeField(field, syrup, aggregater, pools, starting);
     }
 
-    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive)
+    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive, bool firstLogin)
     {
         yield return pools.InitRoutine();
-        if (birdAlive)
+        // A first login is welcomed with the bonus drops (its own sequence will give them).
+        if (firstLogin)
+        {
+            syrup.SpawnBonus();
+        }
+        else if (birdAlive)
         {
             syrup.Check();
         }
