@@ -14,10 +14,13 @@ public static class Program
                 return LifeBench.Run();
             case "ui":
                 return UiBench.Run();
+            case "room":
+                RoomBench.Run();
+                return 0;
             case "world":
                 return WorldBench.Run();
             default:
-                Console.WriteLine("usage: bench <kernel|store|world|life|ui>");
+                Console.WriteLine("usage: bench <kernel|store|world|room|life|ui>");
                 return args.Length == 0 ? 0 : 1;
         }
     }
