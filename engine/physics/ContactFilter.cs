@@ -6,7 +6,8 @@ namespace Lorrik.Engine.Physics;
 
 /// <summary>
 /// Keeps the solver away from pairs that must not push: triggers (their overlaps are found by
-/// <see cref="TriggerTracker"/>) and pairs in which neither body is dynamic. Asked by the
+/// <see cref="TriggerTracker"/>), pairs in which neither body is dynamic, and pairs whose layers
+/// were set apart with <see cref="PhysicsSystem.IgnoreLayerCollision"/>. Asked by the
 /// simulation for every pair whose bounds meet, on the stepping thread.
 /// </summary>
 internal sealed class ContactFilter : IBroadPhaseFilter
@@ -30,8 +31,11 @@ internal sealed class ContactFilter : IBroadPhaseFilter
             return false;
         }
 
-        return !IsTrigger(a) && !IsTrigger(b);
-    }
+        if (!system.TryGetOwner(a, out Collider ca) || !system.TryGetOwner(b, out Collider cb))
+        {
+            return true;
+        }
 
-    private bool IsTrigger(RigidBodyShape shape) => system.TryGetOwner(shape, out Collider c) && c.IsTrigger;
+        return !ca.IsTrigger && !cb.IsTrigger && !system.GetIgnoreLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
 }

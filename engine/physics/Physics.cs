@@ -36,6 +36,9 @@ public static class Physics
         set => Current.QueriesHitTriggers = value;
     }
 
+    /// <summary>See <see cref="PhysicsSystem.IgnoreLayerCollision"/>.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Current.IgnoreLayerCollision(layerA, layerB, ignore);
+
     /// <summary>The mask of the given layers (bit n = layer n).</summary>
     public static int MaskOf(params int[] layers)
     {

@@ -78,6 +78,34 @@ public sealed partial class PhysicsSystem : IFrameSystem, IDisposable
     /// <summary>Whether queries left to <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    // Bit b of entry a: layers a and b never push each other (kept symmetric).
+    private readonly int[] ignoredLayerPairs = new int[32];
+
+    /// <summary>
+    /// Makes bodies on two layers pass through each other (or collide again). Queries and
+    /// triggers are unchanged: a solid collider on an ignored layer still answers rays.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or > 31 || layerB is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(layerA is < 0 or > 31 ? nameof(layerA) : nameof(layerB), "Layer must be 0 to 31");
+        }
+
+        if (ignore)
+        {
+            ignoredLayerPairs[layerA] |= 1 << layerB;
+            ignoredLayerPairs[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            ignoredLayerPairs[layerA] &= ~(1 << layerB);
+            ignoredLayerPairs[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (ignoredLayerPairs[layerA] & (1 << layerB)) != 0;
+
     /// <summary>Simulation steps run so far.</summary>
     public long StepCount { get; private set; }
 

@@ -4,6 +4,7 @@ using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.RaylibBackend;
 using Lorrik.Engine.Rendering;
+using Lorrik.Engine.UI;
 using Xunit;
 
 namespace Lorrik.Tests.Support;
@@ -20,12 +21,29 @@ public static class WindowScene
     }
 
     /// <summary>Opens a window on the world, runs it with the per-frame check and closes it; returns the host's exit code.</summary>
-    public static int Run(World world, HostOptions options, Action<RaylibHost> afterFrame)
+    public static int Run(World world, HostOptions options, Action<RaylibHost> afterFrame, bool gameFonts = false)
     {
-        using var host = new RaylibHost(world, options);
-        host.Open();
-        host.AfterFrame = afterFrame;
-        return host.Run();
+        // The home scene's labels carry coin pictures and kana that only the game's fonts draw.
+        if (gameFonts)
+        {
+            UiText.Reset();
+            CommonOrvane.GameFonts.Ensure();
+        }
+
+        try
+        {
+            using var host = new RaylibHost(world, options);
+            host.Open();
+            host.AfterFrame = afterFrame;
+            return host.Run();
+        }
+        finally
+        {
+            if (gameFonts)
+            {
+                UiText.Reset();
+            }
+        }
     }
 
     /// <summary>Each channel within the tolerance, else fails naming the place and both colours.</summary>

@@ -1,11 +1,13 @@
 using System.Collections;
 using CommonOrvane;
+using Lorrik.Data;
 using Lorrik.Data.Aggregators;
 using Lorrik.Data.Managers;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Frame;
 using Lorrik.Engine.Objects;
+using Lorrik.Engine.Physics;
 using Lorrik.Engine.Rendering;
 using Lorrik.Engine.Routines;
 using Lorrik.Home.Syrup;
@@ -44,9 +46,16 @@ public sealed class HomeField
     /// <summary>Fills the pool, then checks for drops; ends when both are done.</summary>
     public Routine Starting { get; }
 
-    public static HomeField Create(World world, bool birdAlive)
+    public static HomeField Create(World world, bool birdAlive, bool firstLogin = false)
     {
         DataManagerFloatingSyrup.Instance.LoadSaveData();
+
+        // Drops hang in the air as solid touch targets; the bird and the pellets pass through them.
+        PhysicsSystem physics = PhysicsSystem.Of(world);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(ObjectLayerDefine.UserLayerFloatingSyrup, layer);
+        }
 
         Transform? furniture = world.Find("FurnitureParent")?.Transform;
         if (furniture == null)
@@ -90,14 +99,19 @@ public sealed class HomeField
         syrup.aggregaterFloatingSyrup = aggregater;
         syrup.Init();
 
-        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive));
+        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive, firstLogin));
         return new HomeField(field, syrup, aggregater, pools, starting);
     }
 
-    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive)
+    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive, bool firstLogin)
     {
         yield return pools.InitRoutine();
-        if (birdAlive)
+        // A first login is welcomed with the bonus drops (its own sequence will give them).
+        if (firstLogin)
+        {
+            syrup.SpawnBonus();
+        }
+        else if (birdAlive)
         {
             syrup.Check();
         }

@@ -10,9 +10,10 @@ namespace Lorrik.Home.Syrup;
 
 /// <summary>
 /// One drop of floating syrup: a small glossy round blob, toon-shaded in its mesh's vertex
-/// colour with a white highlight, floating on its own bob. Its touch sphere is a trigger a good
-/// deal larger than the blob, so a fingertip finds it easily and nothing bumps into it; it is
-/// tagged "FloatingSyrup" on the floating-syrup layer, which rays see.
+/// colour with a white highlight, floating on its own bob. Its touch sphere is solid, so the
+/// pick ray (which leaves triggers out) finds it, and a good deal larger than the blob, so a
+/// fingertip finds it easily; the home field sets its layer apart so that nothing bumps into it.
+/// It is tagged "FloatingSyrup" on the floating-syrup layer.
 /// </summary>
 public static class FloatingSyrupTemplate
 {
@@ -49,7 +50,6 @@ public static class FloatingSyrupTemplate
         var root = new GameObject("FloatingSyrup", world) { Tag = FloatingSyrup.TagName, Layer = ObjectLayerDefine.UserLayerFloatingSyrup };
         SphereCollider touch = root.AddComponent<SphereCollider>();
         touch.Radius = TouchRadius;
-        touch.IsTrigger = true;
 
         var look = new GameObject("Blob", world) { Layer = ObjectLayerDefine.UserLayerFloatingSyrup };
         look.Transform.SetParent(root.Transform, false);

@@ -37,7 +37,7 @@ public static class HomeBird
         manager.BeginLifePlayerLorrik();
         CameraSensedObject.Create(world);
         HomeFood.Create(world);
-        Lorrik.Home.Field.HomeField.Create(world, !login.IsFirstLogin && !bird.Parameter.IsDead);
+        Lorrik.Home.Field.HomeField.Create(world, !bird.Parameter.IsDead, login.IsFirstLogin);
         return manager;
     }
 }

@@ -161,6 +161,23 @@ public sealed class PhysicsStepTests : PhysicsFixture
         Assert.Equal(0.5f, kinematic.Transform.Position.X, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ABallFallsThroughAFloorOnALayerSetApartAndTheFloorStillAnswersRays(bool ignore, bool fallsThrough)
+    {
+        BoxCollider floor = Floor(15);
+        Physics.IgnoreLayerCollision(15, 0, ignore);
+        Rigidbody ball = Ball("Ball", new Vector3(0f, 1f, 0f), 0.1f);
+
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal(fallsThrough, ball.Transform.Position.Y < -0.2f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 3f, 2f), new Vector3(0f, -1f, 0f), out RaycastHit hit));
+        Assert.Same(floor.GameObject, hit.GameObject);
+        Assert.Equal(ignore, Physics.Current.GetIgnoreLayerCollision(0, 15));
+    }
+
     [Fact]
     public void KinematicBodyPushesDynamicOne()
     {

@@ -162,7 +162,7 @@ public sealed class FeedingScreenshotTests : IDisposable
 
                 h.Renderer.Enabled = true;
             }
-        });
+        }, gameFonts: true);
 
         void capture(RaylibHost h, Stage s) => h.Renderer.CaptureNextFrame(p => shots[s] = p);
 

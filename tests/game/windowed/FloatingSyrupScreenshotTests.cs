@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Home;
 using Lorrik.Data;
+using Lorrik.Data.Aggregators;
 using Lorrik.Data.Coins;
 using Lorrik.Data.SaveData;
 using Lorrik.Engine.Drawing;
@@ -80,6 +81,8 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
                     // Where the blobs are drawn this frame (they bob about their place).
                     dropSpots.AddRange(out_.Select(d => cam.WorldToScreenPoint(d.mRenderer!.Transform.Position)));
                     coinsBefore = CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal);
+                    // No flying coins: the bare room behind the drops is compared pixel by pixel.
+                    world.FindFirst<AggregaterFloatingSyrup>()!.cbSpawnCoinEffect = null;
                     h.Renderer.CaptureNextFrame(p => drops = p);
                     break;
                 case 80:
@@ -115,7 +118,7 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
                     h.RequestClose("floating syrup captured");
                     break;
             }
-        });
+        }, gameFonts: true);
 
         Assert.NotNull(drops);
         Assert.NotNull(bare);

@@ -121,7 +121,7 @@ public sealed class HomeCameraWindowTests : IDisposable
                     h.RequestClose();
                     break;
             }
-        });
+        }, gameFonts: true);
 
         Assert.True(shots.ContainsKey("side") && shots.ContainsKey("zoom"), "pictures taken: " + string.Join(", ", shots.Keys));
         Shot side = shots["side"], zoom = shots["zoom"];

@@ -68,7 +68,7 @@ public sealed class HomeRoomWindowTests
             {
                 h.Renderer.CaptureNextFrame(p => night = p);
             }
-        });
+        }, gameFonts: true);
 
         Assert.NotNull(day);
         Assert.NotNull(night);

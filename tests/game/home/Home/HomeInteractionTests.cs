@@ -144,6 +144,26 @@ public sealed class HomeInteractionTests : IDisposable
         Assert.True(Cam.isEnableMove, "the camera stayed still after the whip's touch ended");
     }
 
+    [Fact]
+    public void ATapOnAFloatingDropOfTheRoomCollectsItsCoins()
+    {
+        OpenScreen();
+        game.Host.StepUntil(() => game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>().Any(d => d.GameObject.ActiveInHierarchy), 120);
+
+        // A drop that the pick ray reaches first from where it shows on the screen.
+        Lorrik.Home.Syrup.FloatingSyrup drop = game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>()
+            .Where(d => d.GameObject.ActiveInHierarchy)
+            .First(d => Touch.getHitInfo(new Vector3(Screen(d.Transform.Position), 0f)).Obj == d.GameObject);
+        int coins = CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal);
+        input.Tap(Screen(drop.Transform.Position));
+        input.Idle(2);
+        Run();
+
+        Assert.False(drop.GameObject.ActiveSelf);
+        Assert.Equal(coins + GameDefine.FloatingSyrup.CoinCount, CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal));
+        Assert.True(Cam.isEnableMove, "the camera stayed still after the drop's touch ended");
+    }
+
     [Theory]
     [InlineData(0.5f, 0.4f, 2.6f)]
     [InlineData(1f, 0.8f, 2.6f)]
