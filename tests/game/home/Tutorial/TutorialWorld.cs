@@ -2,6 +2,7 @@ using Common;
 using CommonOrvane;
 using Home;
 using ImageHolder;
+using Lorrik.Data;
 using Lorrik.Data.Coins;
 using Lorrik.Data.Items;
 using Lorrik.Data.Managers;
@@ -12,6 +13,7 @@ using Lorrik.Engine.Audio;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Routines;
 using Lorrik.Engine.Storage;
+using Lorrik.Profile;
 using Lorrik.Score;
 using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Game.Foundation.Dialogs;
@@ -106,7 +108,7 @@ internal sealed class TutorialWorld : IDisposable
     public static CoinCountManager Wallet => CoinCountManager.Instance;
 
     /// <summary>The pages of one explanation in the shipped table.</summary>
-    public static int PageCount(Lorrik.Data.SwipeDialogDefine.Type type) => MasterSwipeDialogPage.Instance.GetParamArray(type)!.Count;
+    public static int PageCount(SwipeDialogDefine.Type type) => MasterSwipeDialogPage.Instance.GetParamArray(type)!.Count;
 
     /// <summary>Taps the pages' close button and steps until they have hidden.</summary>
     public void ClosePages()
