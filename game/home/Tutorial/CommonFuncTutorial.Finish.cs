@@ -7,7 +7,9 @@ using Lorrik.Data.MasterData;
 using Lorrik.Data.Texts;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Frame;
 using Lorrik.Engine.Routines;
+using Lorrik.Engine.Scenes;
 
 namespace Common;
 
@@ -22,22 +24,25 @@ public sealed partial class CommonFuncTutorial
     /// <summary>The story window's canvas order during the end, above the home screens.</summary>
     public const int FinishAdvSortOrder = 100;
 
-    private bool isFinishing;
+    private Scene? finishingIn;
     private Routine? finishRewardRoutine;
 
-    /// <summary>True from the start of the end until its story message has closed.</summary>
-    public bool IsFinishing => isFinishing;
+    /// <summary>
+    /// True from the start of the end until its story message has closed. An end cut off by a
+    /// scene change (a restart) no longer counts, so the next placement plays it again.
+    /// </summary>
+    public bool IsFinishing => finishingIn != null && ReferenceEquals(finishingIn, World.Current?.Scenes.ActiveScene);
 
     /// <summary>After a furniture placement: plays the tutorial's end once.</summary>
     public void CheckFinishAllTutorial()
     {
         // A second placement while the end plays must not start it twice.
-        if (IsDoneFinishTutorial() || isFinishing)
+        if (IsDoneFinishTutorial() || IsFinishing)
         {
             return;
         }
 
-        isFinishing = true;
+        finishingIn = World.Current?.Scenes.ActiveScene;
         GlobalInvalidCoverOnOff.Instance.SetActive(true, false);
         footer()?.SetActive(false);
         SimpleADV adv = SimpleADV.Instance;
@@ -55,7 +60,7 @@ public sealed partial class CommonFuncTutorial
 
         List<EntityReward.Param> rewards = creditFinishRewards();
         SetDoneFinishTutorial();
-        isFinishing = false;
+        finishingIn = null;
         RoutineHandler.StopStaticRoutine(finishRewardRoutine);
         finishRewardRoutine = RoutineHandler.StartStaticRoutine(showFinishRewards(rewards));
     }

@@ -73,6 +73,25 @@ public sealed class TutorialFinishTests : IDisposable
     }
 
     [Fact]
+    public void AnEndCutOffByASceneChangePlaysAgainAtTheNextPlacement()
+    {
+        w.Tuto.CheckFinishAllTutorial();
+        w.Ui.Host.StepUntil(() => Adv.messageObj!.ActiveInHierarchy, 120);
+        Assert.True(w.Tuto.IsFinishing);
+
+        w.Ui.Host.World.Scenes.Register("Elsewhere", _ => { });
+        w.Ui.Host.World.Scenes.LoadSingle("Elsewhere");
+        w.Ui.Step(3);
+        Adv.SetActive(false);
+        Assert.False(w.Tuto.IsFinishing);
+        w.Tuto.CheckFinishAllTutorial();
+        w.Ui.Step(3);
+        Assert.True(StoryShown);
+        Assert.True(w.Tuto.IsFinishing);
+        Assert.False(w.Tuto.IsDoneFinishTutorial());
+    }
+
+    [Fact]
     public void EveryRewardIsCreditedAndSavedBeforeItsNoticesSoARestartInTheMiddleLosesNothing()
     {
         (int normal, int rare, int potted) = Held();
