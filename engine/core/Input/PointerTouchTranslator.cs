@@ -7,8 +7,11 @@ namespace Lorrik.Engine.Input;
 /// the button is touch 0 (Began on press, Moved when it moved, Stationary when held still, Ended
 /// on release, Canceled when focus is lost while held); the wheel is a two-finger pinch around
 /// the pointer (touches 0 and 1 begin on the first wheel frame, spread or close on the frames
-/// after, and end after <see cref="PinchIdleFrames"/> frames without wheel). No pinch while the
-/// button is held; a press during a pinch ends it, and the press begins a frame later. Positions are logical screen pixels, y up.
+/// after, and end after <see cref="PinchIdleFrames"/> frames without wheel). Touch 0 stays where
+/// it began and touch 1 takes the whole change, so a wheel zoom never reads as a one-finger
+/// swipe; the idle frames outlast a double tap's 0.3 s, so two turns of the wheel in quick
+/// succession stay one pinch rather than two taps. No pinch while the button is held; a press
+/// during a pinch ends it, and the press begins a frame later. Positions are logical screen pixels, y up.
 /// </summary>
 public sealed class PointerTouchTranslator
 {
@@ -18,7 +21,7 @@ public sealed class PointerTouchTranslator
     /// <summary>Change of the finger distance per wheel step, in pixels.</summary>
     public const float PinchPixelsPerStep = 24f;
 
-    public const int PinchIdleFrames = 12;
+    public const int PinchIdleFrames = 20;
 
     private bool held;
     private Vector2 last;
@@ -123,7 +126,7 @@ public sealed class PointerTouchTranslator
 
         float before = pinchDistance;
         pinchDistance = MathF.Max(8f, pinchDistance + (steps * PinchPixelsPerStep));
-        AddPinchTouches(state, pinchDistance == before ? TouchPhase.Stationary : TouchPhase.Moved, (pinchDistance - before) / 2f);
+        AddPinchTouches(state, pinchDistance == before ? TouchPhase.Stationary : TouchPhase.Moved, pinchDistance - before);
     }
 
     private void EndPinch(InputState state, TouchPhase phase)
@@ -133,10 +136,10 @@ public sealed class PointerTouchTranslator
         pendingWheel = 0f;
     }
 
-    private void AddPinchTouches(InputState state, TouchPhase phase, float halfDelta)
+    private void AddPinchTouches(InputState state, TouchPhase phase, float delta)
     {
-        var half = new Vector2(pinchDistance / 2f, 0f);
-        state.AddTouch(new Touch(0, pinchCentre - half, new Vector2(-halfDelta, 0f), phase));
-        state.AddTouch(new Touch(1, pinchCentre + half, new Vector2(halfDelta, 0f), phase));
+        Vector2 first = pinchCentre - new Vector2(PinchStartDistance / 2f, 0f);
+        state.AddTouch(new Touch(0, first, Vector2.Zero, phase));
+        state.AddTouch(new Touch(1, first + new Vector2(pinchDistance, 0f), new Vector2(delta, 0f), phase));
     }
 }

@@ -48,7 +48,7 @@ public static class WhipTemplates
 
     public static GameObject Build(World world, string name, EntityWhip.Type type)
     {
-        var root = new GameObject(name, world) { Layer = ObjectLayerDefine.UserLayerWhip };
+        var root = new GameObject(name, world) { Layer = ObjectLayerDefine.UserLayerWhip, Tag = ObjectTagDefine.Whip };
         SphereCollider sphere = root.AddComponent<SphereCollider>();
         sphere.Radius = WhipSwirlMesh.ColliderRadius;
         Rigidbody body = root.AddComponent<Rigidbody>();

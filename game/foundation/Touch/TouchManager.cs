@@ -35,9 +35,17 @@ public class TouchManager : Component
     /// <summary>
     /// Casts a ray from the main camera through a screen point against every solid collider
     /// except layer 2 and answers the object hit first. Triggers are left out so that the bird's
-    /// sensor volumes never swallow taps. Tests may replace it.
+    /// sensor volumes never swallow taps, and so are the room's invisible safety walls: they face
+    /// inwards and only hold things in, while the camera looks at the room from outside them.
+    /// Objects that say they pass touches (<see cref="ITouchPassThrough"/>) are looked through.
+    /// Tests may replace it.
     /// </summary>
     public static Func<Vector3, (bool Hit, GameObject? Obj)>? CameraRayCaster { get; set; } = CastFromMainCamera;
+
+    private const int PickLayers = Lorrik.Engine.Physics.Physics.DefaultRaycastLayers & ~(1 << Lorrik.Data.ObjectLayerDefine.UserLayerSafetyQuad);
+
+    /// <summary>How many see-through objects one touch ray may pass before it gives up.</summary>
+    private const int MaxPassThrough = 8;
 
     private static (bool Hit, GameObject? Obj) CastFromMainCamera(Vector3 screenPos)
     {
@@ -48,9 +56,24 @@ public class TouchManager : Component
         }
 
         Ray ray = cam.ScreenPointToRay(new Vector2(screenPos.X, screenPos.Y));
-        return Lorrik.Engine.Physics.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, triggers: QueryTriggerInteraction.Ignore)
-            ? (true, hit.GameObject)
-            : (false, null);
+        Vector3 origin = ray.Origin;
+        for (int i = 0; i <= MaxPassThrough; i++)
+        {
+            if (!Lorrik.Engine.Physics.Physics.Raycast(origin, ray.Direction, out RaycastHit hit, layerMask: PickLayers, triggers: QueryTriggerInteraction.Ignore))
+            {
+                return (false, null);
+            }
+
+            if (hit.GameObject.GetComponent<ITouchPassThrough>() is not { PassesTouches: true })
+            {
+                return (true, hit.GameObject);
+            }
+
+            // Go on from just inside it: a cast that starts inside a collider does not meet it again.
+            origin = hit.Point + (ray.Direction * 0.001f);
+        }
+
+        return (false, null);
     }
 
     public bool IsCheck { get; private set; }

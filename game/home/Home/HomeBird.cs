@@ -24,7 +24,7 @@ public static class HomeBird
         login.Check();
         MasterFoodElement.Instance.Init();
 
-        // Whips are collected by touch once the room's touch arrives; until then they only lie there.
+        // Whips are collected by the room's touch; with no photo window yet, a whip with a share bonus is credited at once.
         AggregaterWhip aggregater = new GameObject("AggregaterWhip", world).AddComponent<AggregaterWhip>();
         aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world), null);
         WhipManager whips = WhipManager.Create(aggregater);

@@ -14,8 +14,8 @@ namespace Home;
 
 /// <summary>
 /// The home room as the home scene builds it: a floor and walls on the field layer with
-/// untagged colliders, the four invisible safety quads at ±1, the furniture parent at the
-/// origin, the main camera in its start pose, the gradient background with its manager, the
+/// untagged colliders (a wall hides while the camera is outside it), the four invisible safety quads at ±1, the furniture parent at the
+/// origin, the main camera in its start pose with the orbit camera on it, the gradient background with its manager, the
 /// virtual light and the music with its caption. <see cref="Build"/> returns the handles the
 /// rest of the home start wires to.
 /// </summary>
@@ -49,6 +49,9 @@ public sealed class HomeRoom
     public GameObject Root { get; }
 
     public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The orbit camera on the main camera; still until the home start sets it going.</summary>
+    public HomeCameraBehaviourKai CameraBehaviour { get; private set; } = null!;
 
     public GameObject Floor { get; private set; } = null!;
 
@@ -98,6 +101,7 @@ public sealed class HomeRoom
         Camera.FarClipPlane = 50f;
         Camera.GradientTop = SkyTop;
         Camera.GradientBottom = SkyBottom;
+        CameraBehaviour = go.AddComponent<HomeCameraBehaviourKai>();
     }
 
     private void BuildShell(World world)
@@ -120,6 +124,12 @@ public sealed class HomeRoom
         GameObject right = Surface(world, "WallRight", WallModel(h * 2f, "WallRight", withWindow: false), new Vector3(h + (t / 2f), 0f, 0f), new Vector3(h * 2f, WallHeight, t), new Vector3(0f, WallHeight / 2f, 0f));
         right.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
         Walls = new[] { back, left, right };
+        foreach (GameObject wall in Walls)
+        {
+            HomeWallCutaway cut = wall.AddComponent<HomeWallCutaway>();
+            cut.camTran = Camera.Transform;
+            cut.halfThickness = t / 2f;
+        }
 
         // The window's glass is its own unlit part so it can show the sky behind the room.
         var glass = new GameObject("WindowGlass", world) { Layer = ObjectLayerDefine.UserLayerField };

@@ -41,5 +41,11 @@ public sealed class TouchHitTests : IDisposable
         Assert.Equal((true, far), touch.getHitInfo(centre));
 
         Assert.Equal((false, (GameObject?)null), touch.getHitInfo(new Vector3(1f, 1f, 0f)));
+
+        // The room's invisible safety walls stand between the camera and the room; touches pass them.
+        var safety = new GameObject("SafetyQuadFront") { Layer = Lorrik.Data.ObjectLayerDefine.UserLayerSafetyQuad };
+        safety.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.02f);
+        safety.Transform.Position = new Vector3(0f, 0f, -1f);
+        Assert.Equal((true, far), touch.getHitInfo(centre));
     }
 }
