@@ -71,14 +71,14 @@ public sealed class HomeSettingWindow : Component
     private void onHowToPlay()
     {
         playSe(SoundDefine.Se.Pochi01OK);
-        Tutorial.CommonFuncManagerSwipeDialog.ShowDialogWithAll(null);
+        new Common.CommonFuncManagerSwipeDialog().ShowDialogWithAll(null);
     }
 
     private void onEditName()
     {
         playSe(SoundDefine.Se.Pochi01OK);
         SetActive(false);
-        Tutorial.CommonFuncManagerNameEdit.ShowDialog(null);
+        new Common.CommonFuncManagerNameEdit().ShowDialog(null);
     }
 
     private void onSoundSetting()
