@@ -21,7 +21,7 @@ public static class HomeUIPictures
     private static readonly Color Sky = Color.FromHex("#A9CBEF");
     private static readonly Color White = Color.White;
 
-    private static Sprite? box, camera, shop, gear, pelletTop, pelletBottom;
+    private static Sprite? box, camera, shop, gear, pelletTop, pelletBottom, pelletOutline;
 
     public static Sprite Box => box ??= new Sprite(drawBox(), name: "HomeFooterBox");
 
@@ -34,6 +34,9 @@ public static class HomeUIPictures
     public static Sprite PelletTop => pelletTop ??= new Sprite(drawPellet(top: true), name: "FoodDisplayTop");
 
     public static Sprite PelletBottom => pelletBottom ??= new Sprite(drawPellet(top: false), name: "FoodDisplayBottom");
+
+    /// <summary>The pellet's rim, so a pale food mix still stands out on the white button.</summary>
+    public static Sprite PelletOutline => pelletOutline ??= new Sprite(drawPelletOutline(), name: "FoodDisplayOutline");
 
     private static PixelImage blank()
     {
@@ -96,6 +99,14 @@ public static class HomeUIPictures
         return pic;
     }
 
+    private static PixelImage drawPelletOutline()
+    {
+        PixelImage pic = blank();
+        pic.FillEllipse(64f, 70f, 55f, 49f, Ink);
+        pic.FillEllipse(64f, 50f, 51f, 33f, Ink);
+        return pic;
+    }
+
     // One big pellet as in the pellets the food button drops: the cap above, the round body below.
     private static PixelImage drawPellet(bool top)
     {
@@ -103,6 +114,7 @@ public static class HomeUIPictures
         if (top)
         {
             pic.FillEllipse(64f, 50f, 46f, 28f, White);
+            pic.FillEllipse(64f, 76f, 40f, 4f, Ink.WithAlpha(0.25f));
         }
         else
         {

@@ -79,6 +79,7 @@ public static class HomeUITemplates
     {
         RectTransform rt = UiFactory.CreateElement("FoodDisplayUnit", face, HomeUIParts.Centre, new Vector2(-10f, 18f), new Vector2(96f, 96f));
         FoodDisplayUnit unit = rt.AddComponent<FoodDisplayUnit>();
+        HomeUIParts.Icon(rt, "Outline", HomeUIPictures.PelletOutline, Vector2.Zero, new Vector2(96f, 96f)).Color = DialogStyle.Ink.WithAlpha(0.7f);
         unit.images[(int)FoodDisplayUnit.Type.Btm] = HomeUIParts.Icon(rt, "Bottom", HomeUIPictures.PelletBottom, Vector2.Zero, new Vector2(96f, 96f));
         unit.images[(int)FoodDisplayUnit.Type.Top] = HomeUIParts.Icon(rt, "Top", HomeUIPictures.PelletTop, Vector2.Zero, new Vector2(96f, 96f));
         Image shine = UiFactory.CreateImage("Shine", rt, HomeUIParts.Centre, new Vector2(-18f, 20f), new Vector2(22f, 14f), Color.White.WithAlpha(0.85f));

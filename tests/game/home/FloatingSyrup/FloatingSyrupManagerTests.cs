@@ -14,7 +14,7 @@ using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Support;
 using Xunit;
 
-namespace Lorrik.Tests.Game.Home.FloatingSyrup;
+namespace Lorrik.Tests.Game.Home.Syrup;
 
 /// <summary>The home field and its floating syrup on a pinned clock in Tokyo, over a room with only its furniture parent.</summary>
 public sealed class FloatingSyrupManagerTests : IDisposable
