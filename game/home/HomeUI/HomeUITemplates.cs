@@ -38,6 +38,7 @@ public static class HomeUITemplates
     public static GameObject Build()
     {
         Canvas canvas = DialogParts.Canvas<HomeCanvasUI>("HomeCanvasUI");
+        canvas.AddComponent<UITextLanguageFollower>();
         BuildFooter(canvas);
         BuildHeader(canvas);
         return canvas.GameObject;
