@@ -16,7 +16,7 @@ public static class CreditTemplates
 {
     public const string GameTitle = "Lorrik";
 
-    public static readonly Vector2 PanelSize = new(640f, 1080f);
+    public static readonly Vector2 PanelSize = new(640f, 1140f);
 
     public static void Register(World world) => world.Templates.Register(CreditWindow.TemplatePath, Build);
 
@@ -36,7 +36,7 @@ public static class CreditTemplates
         version.RichText = false;
         version.AddComponent<VersionText>();
 
-        Label staff = HomeUIParts.Caption(panel, "Staff", new Vector2(0f, y - 530f), new Vector2(560f, 520f), 30f, DialogStyle.Ink, TextManagerUI.Type.CreditStaff, isBr: true);
+        Label staff = HomeUIParts.Caption(panel, "Staff", new Vector2(0f, y - 500f), new Vector2(560f, 440f), 30f, DialogStyle.Ink, TextManagerUI.Type.CreditStaff, isBr: true);
         staff.LineSpacing = 1.25f;
 
         window.reviewButton = HomeUIParts.TextButton(panel, "ReviewButton", new Vector2(0f, -y + 250f), new Vector2(440f, 112f), DialogStyle.Accent, DialogStyle.OnAccent, TextManagerUI.Type.CreditReview);

@@ -15,13 +15,18 @@ namespace HomeSetting;
 /// </summary>
 public static class HomeSettingTemplates
 {
-    public static readonly Vector2 PanelSize = new(640f, 1180f);
+    public static readonly Vector2 PanelSize = new(640f, 1100f);
     public static readonly Vector2 MenuButtonSize = new(500f, 104f);
     public const float MenuButtonStep = 128f;
     public const float MenuFontSize = 36f;
 
     public static readonly Vector2 SoundPanelSize = new(640f, 820f);
     public static readonly Vector2 SliderSize = new(380f, 80f);
+
+    private static Sprite? trackSprite;
+
+    /// <summary>The slider's track and fill: a bar with fully round ends at its height.</summary>
+    private static Sprite TrackSprite => trackSprite ??= UiSprites.RoundedPanel(13, name: "VolumeTrack");
 
     public static void Register(World world)
     {
@@ -93,7 +98,7 @@ public static class HomeSettingTemplates
         Slider slider = hit.AddComponent<Slider>();
 
         Image track = UiFactory.CreateImage("Track", hit, HomeUIParts.Centre, Vector2.Zero, new Vector2(SliderSize.X, 26f), DialogStyle.Soft);
-        track.Sprite = DialogStyle.DotSprite;
+        track.Sprite = TrackSprite;
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
 
@@ -101,7 +106,7 @@ public static class HomeSettingTemplates
         fillArea.Stretch();
         Image fill = UiFactory.CreateImage("Fill", fillArea, Vector2.Zero, Vector2.Zero, Vector2.Zero, DialogStyle.Accent);
         fill.RectTransform.Stretch();
-        fill.Sprite = DialogStyle.DotSprite;
+        fill.Sprite = TrackSprite;
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         slider.FillRect = fill.RectTransform;
