@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Home;
 using Lorrik.Data;
+using Lorrik.Data.Aggregators;
 using Lorrik.Data.Coins;
 using Lorrik.Data.SaveData;
 using Lorrik.Engine.Drawing;
@@ -70,6 +71,10 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
         {
             switch (h.FramesRun)
             {
+                case 60:
+                    // The drops are judged in the room itself, not behind the home frame over it.
+                    world.FindFirst<global::Home.HomeFrameStarter>()!.GameObject.SetActive(false);
+                    break;
                 case 70:
                     cam = Camera.Main!;
                     syrup = world.Find("FloatingSyrupManager")!.GetComponent<FloatingSyrupManager>()!;
@@ -80,6 +85,8 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
                     // Where the blobs are drawn this frame (they bob about their place).
                     dropSpots.AddRange(out_.Select(d => cam.WorldToScreenPoint(d.mRenderer!.Transform.Position)));
                     coinsBefore = CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal);
+                    // No flying coins: the bare room behind the drops is compared pixel by pixel.
+                    world.FindFirst<AggregaterFloatingSyrup>()!.cbSpawnCoinEffect = null;
                     h.Renderer.CaptureNextFrame(p => drops = p);
                     break;
                 case 80:
