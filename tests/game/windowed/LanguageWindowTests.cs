@@ -22,6 +22,9 @@ namespace Lorrik.Tests.Game.Windowed;
 [Trait("Category", "GL")]
 public sealed class LanguageWindowTests
 {
+    // Frames after a window is shown before its picture is taken: past its 0.16 s fade even at 60 frames a second.
+    private const int WaitFrames = 20;
+
     private readonly List<string> failures = new();
 
     private sealed record Shot(string Name, Action Show, Action<PixelImage> Check);
@@ -106,14 +109,14 @@ public sealed class LanguageWindowTests
                         }
 
                         shots[index].Show();
-                        wait = 4;
+                        wait = WaitFrames;
                     });
                     return;
                 }
 
                 index = 0;
                 shots[0].Show();
-                wait = 4;
+                wait = WaitFrames;
             };
             Assert.Equal(0, host.Run());
         }
