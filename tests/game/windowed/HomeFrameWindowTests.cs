@@ -27,6 +27,9 @@ namespace Lorrik.Tests.Game.Windowed;
 [Trait("Category", "GL")]
 public sealed class HomeFrameWindowTests : IDisposable
 {
+    // Frames after a window is shown before its picture is taken: past its fade even at 60 frames a second.
+    private const int WaitFrames = 20;
+
     private static readonly string[] langNames = { "ja", "zh", "en" };
 
     private readonly DataTestEnv env = new();
@@ -84,16 +87,31 @@ public sealed class HomeFrameWindowTests : IDisposable
                 settings().soundSettingWindow!.decideButton!.onClick.Invoke();
                 settings().btnInfo!.onClick.Invoke();
             }, f => checkCredit(f, settings().creditWindow!, name)));
-            shots.Add(new Shot("settings-closed-" + name, () =>
+            shots.Add(new Shot("settings-policy-" + name, () =>
             {
                 settings().creditWindow!.backButton!.onClick.Invoke();
+                settings().btnPolicy!.onClick.Invoke();
+            }, f => checkTextWindow(f, "settings-policy-" + name, settings().policyWindow!)));
+            shots.Add(new Shot("settings-licence-" + name, () =>
+            {
+                settings().policyWindow!.closeButton!.OnClick.Invoke();
+                settings().btnLicence!.onClick.Invoke();
+            }, f => checkTextWindow(f, "settings-licence-" + name, settings().licenceWindow!)));
+            shots.Add(new Shot("settings-language-" + name, () =>
+            {
+                settings().licenceWindow!.closeButton!.OnClick.Invoke();
+                settings().btnChangeLanguage!.onClick.Invoke();
+            }, f => checkClose(f, "settings-language-" + name, settings().languageSelectDialog!.closeButton!)));
+            shots.Add(new Shot("settings-closed-" + name, () =>
+            {
+                settings().languageSelectDialog!.closeButton!.OnClick.Invoke();
                 settings().closeBtn!.OnClick.Invoke();
             }, f => { }));
         }
 
         int index = -1, wait = 0;
         bool capturing = false;
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 900 }))
+        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 2400 }))
         {
             host.Open();
             host.AfterFrame = h =>
@@ -123,7 +141,7 @@ public sealed class HomeFrameWindowTests : IDisposable
                 {
                     index = 0;
                     shots[0].Show();
-                    wait = 4;
+                    wait = WaitFrames;
                     return;
                 }
 
@@ -142,7 +160,7 @@ public sealed class HomeFrameWindowTests : IDisposable
                     }
 
                     shots[index].Show();
-                    wait = 4;
+                    wait = WaitFrames;
                 });
             };
             Assert.Equal(0, host.Run());
@@ -151,6 +169,20 @@ public sealed class HomeFrameWindowTests : IDisposable
         TextManager.Instance.CurrLanguage = TextLanguageDefine.Type.Ja;
         Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " shots");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private void checkTextWindow(PixelImage f, string shot, BusinesslikeWindow w)
+    {
+        checkClose(f, shot, w.closeButton!);
+
+        // The text scrolls, so it runs past its view: count ink only where it shows.
+        UiRect view = w.contentText!.RectTransform.ScreenBounds;
+        UiRect panel = w.closeButton!.GetComponent<RectTransform>()!.RootCanvas!.GetComponent<RectTransform>()!.ScreenBounds;
+        UiRect shown = new(view.X, MathF.Max(view.Y, panel.Y + (panel.Height * 0.1f)), view.Width, MathF.Min(view.Height, panel.Height * 0.7f));
+        if (count(f, shown, c => c.R + c.G + c.B < 1.6f) < 200)
+        {
+            failures.Add(shot + ": the text has too little ink");
+        }
     }
 
     private void checkFrame(PixelImage f, HomeFrameStarter frame)
