@@ -168,6 +168,25 @@ public sealed class LogoManagerTests : ServicesFixture
     }
 
     [Fact]
+    public void TheLanguageChosenAtTheFirstStartSendsTheNextStartStraightHome()
+    {
+        RunLogo();
+        game.Step(2);
+        var root = game.World.FindFirst<LanguageSelect.LanguageSelectBase>()!;
+        Assert.NotNull(root.Dialog);
+        root.Dialog!.buttons[2]!.button!.OnClick.Invoke();
+        root.Dialog.decideButton!.OnClick.Invoke();
+        game.Host.StepUntil(() => game.World.Scenes.GetScene(SceneName.Home) != null, 120);
+        Assert.Equal(SceneName.Home, game.World.Scenes.LoadedScenes.First().Name);
+        game.Host.StepSeconds(1f);
+
+        SceneLoader.Instance.ClearLoadMap();
+        RunLogo();
+        Assert.Equal(SceneName.Home, game.World.Scenes.LoadedScenes.First().Name);
+        Assert.Equal(Lorrik.Data.TextLanguageDefine.Type.En, PlayerSaveData.Instance.Setting.Language);
+    }
+
+    [Fact]
     public void ASecondPassThroughTheLogoSetsNothingUpTwiceAndKeepsTheAdHelpers()
     {
         SaveLanguage();
