@@ -98,12 +98,13 @@ public sealed class IngameScreenShotBackground : Component
     /// <summary>A gradient while a shown object paints it, else the plain colour.</summary>
     private void ApplyToCamera()
     {
-        if (captureCamera == null)
+        // Hidden only while the camera is off: what it would clear to does not matter then.
+        if (captureCamera == null || !isShown)
         {
             return;
         }
 
-        GameObject? shown = isShown ? Find(current) : null;
+        GameObject? shown = Find(current);
         HomeBackgroundImage? image = shown?.GetComponent<HomeBackgroundImage>();
         if (image != null)
         {

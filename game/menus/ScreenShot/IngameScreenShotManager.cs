@@ -90,11 +90,22 @@ public sealed class IngameScreenShotManager : SceneBase
     {
         ArgumentNullException.ThrowIfNull(cb);
         Log.Info("インゲームスクリーンショット: シーケンス1,2開始");
-        setEnableCamera(true);
-        Follow();
+
+        // A photo refused because another one runs leaves that one's camera alone.
+        bool busy = Capture.isRendering;
+        if (!busy)
+        {
+            setEnableCamera(true);
+            Follow();
+        }
+
         bool ok = false;
         yield return Capture.CorTakeOriginalTexture(r => ok = r);
-        setEnableCamera(false);
+        if (!busy)
+        {
+            setEnableCamera(false);
+        }
+
         if (!ok)
         {
             Log.Error("CorGetCropTexture シーケンス1失敗");
