@@ -99,6 +99,12 @@ public sealed class IngameScreenShotWindowTests : IDisposable
                 case 90:
                     // The home start's registration, with the bird's markers and the room background.
                     bird = world.FindFirst<HomeManager>()!.LorrikManager!.PlayerLorrik!;
+                    // The welcome's drops float anywhere, the bird's middle included: the pixel checks need a clear view.
+                    foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
+                    {
+                        drop.GameObject.SetActive(false);
+                    }
+
                     cam = Camera.Main!;
                     ShotWorld.RegisterPresets(manager!, cam.Transform, bird.CenterTran!, HomeBackgroundManager.Instance!.BackgroundObject!);
                     manager!.RegisterPreset(Type.Profile, cam.Transform, IngameScreenShotCapture.CropRate.Rate1_1, 0.466f, bird.ProfileCenterTran, Vector3.Zero, null, Lorrik.Data.ObjectLayerDefine.GetIngameSSCamMaskProfile());
