@@ -86,13 +86,19 @@ public sealed class HomeCameraWindowTests : IDisposable
             wait++;
             switch (step)
             {
-                case 0 when touch != null && touch.IsCheck:
+                case 0 when touch != null && touch.IsCheck && world.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()?.SpawnedCount > 0:
                     bird = world.FindFirst<LorrikManager>()!.PlayerLorrik;
                     cam = Camera.Main;
 
                     // The bird stands still in the middle for its pictures, which show the room without its frame.
                     bird!.Brain.StopLifeRoutine();
                     world.FindFirst<HomeFrameStarter>()!.GameObject.SetActive(false);
+                    // A drag or a tap that begins on a welcome drop collects it instead of moving the camera.
+                    foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
+                    {
+                        drop.GameObject.SetActive(false);
+                    }
+
                     var from = new Vector2(80f, 420f);
                     input.Press(from);
                     for (int i = 1; i <= 25; i++)

@@ -74,6 +74,17 @@ public sealed class HomeInteractionTests : IDisposable
 
     private void OpenScreen() => game.Host.StepUntil(() => game.World.FindFirst<HomeTouchManager>()?.IsCheck == true, 120);
 
+    /// <summary>Opens the screen and puts away the first start's welcome drops, which float anywhere and would take the taps.</summary>
+    private void OpenClearScreen()
+    {
+        OpenScreen();
+        game.Host.StepUntil(() => game.World.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()?.SpawnedCount > 0, 120);
+        foreach (Lorrik.Home.Syrup.FloatingSyrup drop in game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
+        {
+            drop.GameObject.SetActive(false);
+        }
+    }
+
     [Fact]
     public void TouchAndCameraWaitForTheScreenToOpenAndThenKeepTheRoomsViewStill()
     {
@@ -95,7 +106,7 @@ public sealed class HomeInteractionTests : IDisposable
     [Fact]
     public void ADoubleTapOnTheBirdZoomsOntoItAndOneOnTheFloorZoomsBack()
     {
-        OpenScreen();
+        OpenClearScreen();
         LorrikMain bird = Bird;
         DoubleTap(Screen(bird.CenterTran!.Position));
 
@@ -117,7 +128,7 @@ public sealed class HomeInteractionTests : IDisposable
     [Fact]
     public void ADragOrbitsTheRoomAndATouchedWhipCreditsTheWallet()
     {
-        OpenScreen();
+        OpenClearScreen();
         input.Press(new Vector2(60f, 300f));
         for (int i = 1; i <= 20; i++)
         {
@@ -147,13 +158,16 @@ public sealed class HomeInteractionTests : IDisposable
     [Fact]
     public void ATapOnAFloatingDropOfTheRoomCollectsItsCoins()
     {
+        // The same drops and the same bird's wanderings each run.
+        Lorrik.Engine.Maths.EngineRandom.Seed(5);
         OpenScreen();
         game.Host.StepUntil(() => game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>().Any(d => d.GameObject.ActiveInHierarchy), 120);
 
-        // A drop that the pick ray reaches first from where it shows on the screen.
+        // A drop that the pick ray reaches first from where it shows on the screen, clear of the frame's buttons.
         Lorrik.Home.Syrup.FloatingSyrup drop = game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>()
             .Where(d => d.GameObject.ActiveInHierarchy)
-            .First(d => Touch.getHitInfo(new Vector3(Screen(d.Transform.Position), 0f)).Obj == d.GameObject);
+            .First(d => Touch.getHitInfo(new Vector3(Screen(d.Transform.Position), 0f)).Obj == d.GameObject
+                && !Lorrik.Engine.UI.UiRaycaster.IsOverUi(game.World, Screen(d.Transform.Position)));
         int coins = CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal);
         input.Tap(Screen(drop.Transform.Position));
         input.Idle(2);
