@@ -25,5 +25,6 @@ public static class GameApp
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
         Lorrik.Score.ScoreScene.Register(world);
+        global::Home.LifePathTemplates.Register(world);
     }
 }
