@@ -25,6 +25,9 @@ public static class GameApp
         Lorrik.Bird.LorrikTemplate.Register(world);
         Models.ItemTemplates.Register(world);
         Lorrik.Score.ScoreScene.Register(world);
+        global::Home.HomeUITemplates.Register(world);
+        HomeSetting.HomeSettingTemplates.Register(world);
+        Credit.CreditTemplates.Register(world);
         global::Home.LifePathTemplates.Register(world);
     }
 }

@@ -7,7 +7,7 @@ namespace Lorrik.Home;
 
 /// <summary>
 /// The home room's food until the full home start arrives: the food pool (filled one pellet a
-/// frame), the food manager in the colours of the food mix in use, and the food button.
+/// frame) and the food manager in the colours of the food mix in use; the footer's food button feeds.
 /// </summary>
 public static class HomeFood
 {
@@ -34,7 +34,6 @@ public static class HomeFood
         food.poolManager = pools;
         food.Init();
         food.SetupFoodColor();
-        HomeFoodButton.Create(food);
         return food;
     }
 }

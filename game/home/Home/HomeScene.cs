@@ -16,6 +16,7 @@ public static class HomeScene
             HomeRoom.Build(world);
             new GameObject("HomeManager", world).AddComponent<HomeManager>();
             HomeAdNativeFrameStarter.Create(world);
+            HomeFrameStarter.Create(world);
             new GameObject("SimpleADVDevKey", world).AddComponent<SimpleADVDevKey>();
             SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.Score, root => ((Lorrik.Score.ScoreManager)root).Init());
         });

@@ -71,6 +71,10 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
         {
             switch (h.FramesRun)
             {
+                case 60:
+                    // The drops are judged in the room itself, not behind the home frame over it.
+                    world.FindFirst<global::Home.HomeFrameStarter>()!.GameObject.SetActive(false);
+                    break;
                 case 70:
                     cam = Camera.Main!;
                     syrup = world.Find("FloatingSyrupManager")!.GetComponent<FloatingSyrupManager>()!;

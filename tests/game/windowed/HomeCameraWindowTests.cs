@@ -90,8 +90,9 @@ public sealed class HomeCameraWindowTests : IDisposable
                     bird = world.FindFirst<LorrikManager>()!.PlayerLorrik;
                     cam = Camera.Main;
 
-                    // The bird stands still in the middle for its pictures.
+                    // The bird stands still in the middle for its pictures, which show the room without its frame.
                     bird!.Brain.StopLifeRoutine();
+                    world.FindFirst<HomeFrameStarter>()!.GameObject.SetActive(false);
                     var from = new Vector2(80f, 420f);
                     input.Press(from);
                     for (int i = 1; i <= 25; i++)

@@ -154,18 +154,21 @@ public sealed class FoodManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheFKeyAndTheFoodButtonBothDropAPelletAndTheLabelFollowsTheHand()
+    public void TheFootersFoodButtonDropsAPelletTheFKeyNoLongerDoesAndTheLabelFollowsTheHand()
     {
         Make(10);
+        global::Home.HomeFrameStarter frame = global::Home.HomeFrameStarter.Create(game.World);
+        game.Step();
         input.Type("f");
         game.Step();
-        Assert.Single(Lying());
+        Assert.Empty(Lying());
 
-        Button button = game.World.Find("FoodButton")!.GetComponent<Button>()!;
-        button.OnClick.Invoke();
+        DimensionalButton button = frame.footer!.buttons[(int)global::Home.HomeUIFooter.ButtonType.Food]!;
+        button.onClick.Invoke();
+        button.onClick.Invoke();
         Assert.Equal(2, Lying().Count);
         game.Step();
-        Label label = game.World.Find("Count")!.GetComponent<Label>()!;
+        Label label = frame.footer.foodCountLabel!.text!;
         Assert.Equal("8", label.Text);
     }
 

@@ -104,8 +104,8 @@ public sealed class HomeInteractionTests : IDisposable
         game.Step(240);
         Assert.InRange(Vector3.Distance(Cam.Position, bird.CenterTran.Position), (bird.Scale * 0.8f) - 0.05f, (bird.Scale * 0.8f) + 0.05f);
 
-        // A floor corner, well away from the bird.
-        Vector2 floor = new(30f, 30f);
+        // A floor corner, well away from the bird and above the footer.
+        Vector2 floor = new(30f, 300f);
         Assert.True(Touch.getHitInfo(new Vector3(floor, 0f)).Obj!.IsUntagged());
         DoubleTap(floor);
         Assert.Same(Cam.InitFocusTran, Cam.FocusTargetTran);
