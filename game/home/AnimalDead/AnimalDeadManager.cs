@@ -111,6 +111,14 @@ public sealed class AnimalDeadManager : Component
 
         createBox(bird.Transform.Position);
         cam.SetEnableMove(true);
+
+        // The tap that said yes must not also open the box behind the dialog.
+        while (MultiPlatformTouchUtils.touchCount > 0)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        yield return Wait.NextFrame;
         isPlayerInputWait = true;
         touch.BeginCheck();
         yield return waitFlag();

@@ -21,12 +21,20 @@ namespace Lorrik.Tests.Game.Home.FirstLogin;
 /// </summary>
 internal sealed class LifePathWorld : IDisposable
 {
-    public LifePathWorld(bool firstLogin)
+    public LifePathWorld(bool firstLogin, bool dead = false)
     {
         T = new TutorialWorld();
         PlayerSaveData.Instance.Load();
         DataManagerLogin.Instance.LoadSaveData();
         DataManagerAnimalName.Instance.LoadSaveData();
+        if (dead)
+        {
+            // Empty and left alone for five days: starved.
+            PlayerSaveData.Instance.Animal.SetStomackPoint(0);
+            PlayerSaveData.Instance.Animal.SetStomachUpdatedTime(T.Env.NowUnix - (5u * 86400u));
+            PlayerSaveData.Instance.Animal.Save();
+        }
+
         MasterFoodElement.Instance.Init();
         Room = HomeRoom.Build(T.Ui.Host.World);
         Touch = Lorrik.Home.HomeInteraction.CreateTouch(T.Ui.Host.World);
@@ -37,6 +45,11 @@ internal sealed class LifePathWorld : IDisposable
         Birds.CreatePlayerLorrik();
         Birds.SetupPositionPlayerLorrik(firstLogin);
         Bird.SetRenderEnable(false);
+        if (dead != Bird.Parameter.IsDead)
+        {
+            throw new InvalidOperationException("the fixture's bird should " + (dead ? "" : "not ") + "be dead");
+        }
+
         T.Ui.Step();
     }
 
