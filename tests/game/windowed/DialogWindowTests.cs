@@ -262,12 +262,9 @@ public sealed class DialogWindowTests
 
     private static Vector2 Centre(Component c) => c.GetComponent<RectTransform>()!.ScreenBounds.Center;
 
-    private static Color At(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
     private void Expect(PixelImage f, string shot, string what, Vector2 at, Func<Color, bool> ok)
     {
-        Color c = At(f, at);
+        Color c = ScreenPixels.At(f, at);
         if (!ok(c))
         {
             failures.Add(shot + ": " + what + " at " + at + " is " + c);
@@ -289,7 +286,7 @@ public sealed class DialogWindowTests
 
     private void CheckInk(PixelImage f, string shot, string what, Component label)
     {
-        int n = Count(f, label.GetComponent<RectTransform>()!.ScreenBounds, c => Sum(c) < 1.5f && Math.Abs(c.R - c.G) < 0.2f);
+        int n = ScreenPixels.Count(f, label.GetComponent<RectTransform>()!.ScreenBounds, c => Sum(c) < 1.5f && Math.Abs(c.R - c.G) < 0.2f);
         if (n < 30)
         {
             failures.Add(shot + ": " + what + " has too little ink (" + n + " pixels)");
@@ -298,7 +295,7 @@ public sealed class DialogWindowTests
 
     private void CheckCoin(PixelImage f, string shot, string what, Component area, Func<Color, bool> coin)
     {
-        int n = Count(f, area.GetComponent<RectTransform>()!.ScreenBounds, coin);
+        int n = ScreenPixels.Count(f, area.GetComponent<RectTransform>()!.ScreenBounds, coin);
         if (n < 25)
         {
             failures.Add(shot + ": no coin in the " + what + " (" + n + " coin pixels)");
@@ -308,23 +305,6 @@ public sealed class DialogWindowTests
     private static bool IsGold(Color c) => c.R > 0.8f && c.G > 0.55f && c.G < 0.86f && c.B < 0.42f;
 
     private static bool IsBlue(Color c) => c.B > 0.75f && c.R < 0.65f && c.G > 0.5f;
-
-    private static int Count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
 
     private static float Sum(Color c) => c.R + c.G + c.B;
 

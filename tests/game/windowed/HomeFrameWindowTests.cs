@@ -179,7 +179,7 @@ public sealed class HomeFrameWindowTests : IDisposable
         UiRect view = w.contentText!.RectTransform.ScreenBounds;
         UiRect panel = w.closeButton!.GetComponent<RectTransform>()!.RootCanvas!.GetComponent<RectTransform>()!.ScreenBounds;
         UiRect shown = new(view.X, MathF.Max(view.Y, panel.Y + (panel.Height * 0.1f)), view.Width, MathF.Min(view.Height, panel.Height * 0.7f));
-        if (count(f, shown, c => c.R + c.G + c.B < 1.6f) < 200)
+        if (ScreenPixels.Count(f, shown, c => c.R + c.G + c.B < 1.6f) < 200)
         {
             failures.Add(shot + ": the text has too little ink");
         }
@@ -196,7 +196,7 @@ public sealed class HomeFrameWindowTests : IDisposable
             checkInk(f, what + " caption", captionOf(b));
             Image? icon = b.GameObject.GetComponentsInChildren<Image>(true).FirstOrDefault(x => x.GameObject.Name == "Icon");
             UiRect iconRect = icon?.RectTransform.ScreenBounds ?? footer.foodDisplayUnit!.GetComponent<RectTransform>()!.ScreenBounds;
-            int coloured = count(f, iconRect, c => !near(c, Color.White, 0.15f));
+            int coloured = ScreenPixels.Count(f, iconRect, c => !near(c, Color.White, 0.15f));
             if (coloured < iconRect.Width * iconRect.Height * 0.2f)
             {
                 failures.Add(what + ": its icon hardly shows (" + coloured + " pixels)");
@@ -205,7 +205,7 @@ public sealed class HomeFrameWindowTests : IDisposable
 
         // The pellets in hand, light digits on their dark tag.
         Label countText = footer.foodCountLabel!.text!;
-        if (countText.Text.Length == 0 || count(f, countText.RectTransform.ScreenBounds, c => c.R > 0.9f && c.G > 0.85f) < 15)
+        if (countText.Text.Length == 0 || ScreenPixels.Count(f, countText.RectTransform.ScreenBounds, c => c.R > 0.9f && c.G > 0.85f) < 15)
         {
             failures.Add("the food count '" + countText.Text + "' is not drawn");
         }
@@ -215,7 +215,7 @@ public sealed class HomeFrameWindowTests : IDisposable
 
         // The room shows between the header and the footer.
         UiRect bar = footer.GetComponent<RectTransform>()!.ScreenBounds;
-        Color room = at(f, new Vector2(bar.Center.X, bar.Y + bar.Height + 200f));
+        Color room = ScreenPixels.At(f, new Vector2(bar.Center.X, bar.Y + bar.Height + 200f));
         if (near(room, DialogStyle.Panel, 0.05f) || room.R + room.G + room.B < 0.6f)
         {
             failures.Add("the room does not show above the footer: " + room);
@@ -254,12 +254,12 @@ public sealed class HomeFrameWindowTests : IDisposable
         {
             UiRect handle = s.HandleRect!.ScreenBounds;
             UiRect fill = s.FillRect!.ScreenBounds;
-            if (!near(at(f, handle.Center), DialogStyle.Accent, 0.1f))
+            if (!near(ScreenPixels.At(f, handle.Center), DialogStyle.Accent, 0.1f))
             {
-                failures.Add(shot + ": the handle of " + s.GameObject.Name + " is not drawn (" + at(f, handle.Center) + ")");
+                failures.Add(shot + ": the handle of " + s.GameObject.Name + " is not drawn (" + ScreenPixels.At(f, handle.Center) + ")");
             }
 
-            if (fill.Width > 40f && !near(at(f, new Vector2(fill.X + 20f, fill.Center.Y)), DialogStyle.Accent, 0.1f))
+            if (fill.Width > 40f && !near(ScreenPixels.At(f, new Vector2(fill.X + 20f, fill.Center.Y)), DialogStyle.Accent, 0.1f))
             {
                 failures.Add(shot + ": the fill of " + s.GameObject.Name + " is not drawn");
             }
@@ -276,7 +276,7 @@ public sealed class HomeFrameWindowTests : IDisposable
         checkPanel(f, shot, w.GameObject);
         List<Label> labels = w.GameObject.GetComponentsInChildren<Label>(true);
         Label title = labels.First(l => l.GameObject.Name == "Title");
-        if (count(f, title.RectTransform.ScreenBounds, c => near(c, DialogStyle.Accent, 0.12f)) < 200)
+        if (ScreenPixels.Count(f, title.RectTransform.ScreenBounds, c => near(c, DialogStyle.Accent, 0.12f)) < 200)
         {
             failures.Add(shot + ": the game's title is not drawn in the accent");
         }
@@ -306,7 +306,7 @@ public sealed class HomeFrameWindowTests : IDisposable
     {
         UiRect face = b.frontImage!.RectTransform.ScreenBounds;
         float s = b.frontImage.RectTransform.RootCanvas!.ScaleFactor;
-        Color c = at(f, new Vector2(face.X + (24f * s), face.Y + face.Height - (24f * s)));
+        Color c = ScreenPixels.At(f, new Vector2(face.X + (24f * s), face.Y + face.Height - (24f * s)));
         if (!near(c, Color.White, 0.06f))
         {
             failures.Add(what + ": the button face is " + c);
@@ -318,7 +318,7 @@ public sealed class HomeFrameWindowTests : IDisposable
         RectTransform face = root.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == "Face");
         UiRect b = face.ScreenBounds;
         float s = face.RootCanvas!.ScaleFactor;
-        Color c = at(f, new Vector2(b.X + (30f * s), b.Y + b.Height - (30f * s)));
+        Color c = ScreenPixels.At(f, new Vector2(b.X + (30f * s), b.Y + b.Height - (30f * s)));
         if (!near(c, DialogStyle.Panel, 0.1f))
         {
             failures.Add(shot + ": the panel is " + c);
@@ -328,7 +328,7 @@ public sealed class HomeFrameWindowTests : IDisposable
     private void checkClose(PixelImage f, string shot, Button close)
     {
         UiRect r = close.GetComponent<RectTransform>()!.ScreenBounds;
-        if (count(f, r, c => c.R + c.G + c.B < 1.5f) < 20)
+        if (ScreenPixels.Count(f, r, c => c.R + c.G + c.B < 1.5f) < 20)
         {
             failures.Add(shot + ": the close button has no cross");
         }
@@ -337,12 +337,12 @@ public sealed class HomeFrameWindowTests : IDisposable
     private void checkAccentButton(PixelImage f, string what, DimensionalTextButton b)
     {
         UiRect face = b.frontImage!.RectTransform.ScreenBounds;
-        if (!near(at(f, new Vector2(face.X + 20f, face.Center.Y)), DialogStyle.Accent, 0.1f))
+        if (!near(ScreenPixels.At(f, new Vector2(face.X + 20f, face.Center.Y)), DialogStyle.Accent, 0.1f))
         {
             failures.Add(what + ": the button is not in the accent colour");
         }
 
-        if (count(f, b.text!.RectTransform.ScreenBounds, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) < 30)
+        if (ScreenPixels.Count(f, b.text!.RectTransform.ScreenBounds, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) < 30)
         {
             failures.Add(what + ": the caption has no white letters");
         }
@@ -352,7 +352,7 @@ public sealed class HomeFrameWindowTests : IDisposable
 
     private void checkInk(PixelImage f, string what, Label label)
     {
-        int n = count(f, label.RectTransform.ScreenBounds, c => c.R + c.G + c.B < 1.6f);
+        int n = ScreenPixels.Count(f, label.RectTransform.ScreenBounds, c => c.R + c.G + c.B < 1.6f);
         if (n < 25)
         {
             failures.Add(what + " has too little ink (" + n + " pixels)");
@@ -368,26 +368,6 @@ public sealed class HomeFrameWindowTests : IDisposable
         {
             failures.Add(what + " ('" + label.Text + "') does not fit its place");
         }
-    }
-
-    private static Color at(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
-    private static int count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 
     private static bool near(Color a, Color b, float tolerance) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < tolerance * 3f;

@@ -141,20 +141,20 @@ public sealed class LanguageWindowTests
             Label name = b.GameObject.GetComponentsInChildren<Label>(true).First(x => x.GameObject.Name == "Text");
             checkInk(f, shot, "button " + i, name);
             Vector2 edge = b.GetComponent<RectTransform>()!.ScreenBounds.Center + new Vector2(b.GetComponent<RectTransform>()!.ScreenBounds.Width * 0.3f, 0f);
-            bool accent = near(at(f, edge), DialogStyle.Accent);
+            bool accent = near(ScreenPixels.At(f, edge), DialogStyle.Accent);
             if (accent != (i == chosen))
             {
-                failures.Add(shot + ": button " + i + (i == chosen ? " is not marked" : " is marked") + " (" + at(f, edge) + ")");
+                failures.Add(shot + ": button " + i + (i == chosen ? " is not marked" : " is marked") + " (" + ScreenPixels.At(f, edge) + ")");
             }
         }
 
         Vector2 decide = dialog.decideButton!.GetComponent<RectTransform>()!.ScreenBounds.Center + new Vector2(0f, 20f);
-        if (!near(at(f, decide + new Vector2(-70f, 0f)), DialogStyle.Accent))
+        if (!near(ScreenPixels.At(f, decide + new Vector2(-70f, 0f)), DialogStyle.Accent))
         {
             failures.Add(shot + ": the decide button is not in the accent colour");
         }
 
-        if (count(f, dialog.decideText!.RectTransform.ScreenBounds, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) < 30)
+        if (ScreenPixels.Count(f, dialog.decideText!.RectTransform.ScreenBounds, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f) < 30)
         {
             failures.Add(shot + ": the decide label has no white letters");
         }
@@ -172,7 +172,7 @@ public sealed class LanguageWindowTests
         checkPanel(f, shot, window.GameObject);
         ScrollRect scroll = window.GameObject.GetComponentsInChildren<ScrollRect>(true).Single();
         UiRect view = scroll.ViewRect.ScreenBounds;
-        int ink = count(f, view, c => c.R + c.G + c.B < 1.5f);
+        int ink = ScreenPixels.Count(f, view, c => c.R + c.G + c.B < 1.5f);
         if (ink < 2000)
         {
             failures.Add(shot + ": too little text in the view (" + ink + " pixels)");
@@ -180,13 +180,13 @@ public sealed class LanguageWindowTests
 
         // Nothing is drawn past the view's bottom edge inside the panel (the text is clipped, not cut mid-panel).
         UiRect below = new(view.X, view.Y - 12f, view.Width, 10f);
-        if (count(f, below, c => c.R + c.G + c.B < 1.5f) > 0)
+        if (ScreenPixels.Count(f, below, c => c.R + c.G + c.B < 1.5f) > 0)
         {
             failures.Add(shot + ": text spills below the view");
         }
 
         Vector2 close = window.closeButton!.GetComponent<RectTransform>()!.ScreenBounds.Center;
-        if (count(f, window.closeButton.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f) < 20 || !near(at(f, close + new Vector2(0f, 14f * 0.72f + 10f)), DialogStyle.Soft))
+        if (ScreenPixels.Count(f, window.closeButton.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f) < 20 || !near(ScreenPixels.At(f, close + new Vector2(0f, 14f * 0.72f + 10f)), DialogStyle.Soft))
         {
             failures.Add(shot + ": the close button is not drawn");
         }
@@ -197,7 +197,7 @@ public sealed class LanguageWindowTests
         RectTransform face = root.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == "Face");
         UiRect b = face.ScreenBounds;
         float s = face.RootCanvas!.ScaleFactor;
-        Color c = at(f, new Vector2(b.X + (30f * s), b.Y + b.Height - (30f * s)));
+        Color c = ScreenPixels.At(f, new Vector2(b.X + (30f * s), b.Y + b.Height - (30f * s)));
         if (!near(c, DialogStyle.Panel))
         {
             failures.Add(shot + ": the panel is " + c);
@@ -206,7 +206,7 @@ public sealed class LanguageWindowTests
 
     private void checkInk(PixelImage f, string shot, string what, Label label)
     {
-        int n = count(f, label.RectTransform.ScreenBounds, c => c.R + c.G + c.B < 1.5f && Math.Abs(c.R - c.G) < 0.2f);
+        int n = ScreenPixels.Count(f, label.RectTransform.ScreenBounds, c => c.R + c.G + c.B < 1.5f && Math.Abs(c.R - c.G) < 0.2f);
         if (n < 30)
         {
             failures.Add(shot + ": " + what + " has too little ink (" + n + " pixels)");
@@ -217,26 +217,6 @@ public sealed class LanguageWindowTests
         {
             failures.Add(shot + ": " + what + " does not fit its place");
         }
-    }
-
-    private static Color at(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
-    private static int count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 
     private static bool near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.1f;

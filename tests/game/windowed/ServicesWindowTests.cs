@@ -125,21 +125,21 @@ public sealed class ServicesWindowTests : IDisposable
     private void CheckVersionDialog(PixelImage f, NormalDialog dialog)
     {
         UiRect picture = dialog.image!.RectTransform.ScreenBounds;
-        Expect(Count(f, picture, c => Near(c, ReloadPicture.Badge)) > 200, "the reload picture's badge");
-        Expect(Count(f, picture, c => c.R > 0.97f && c.G > 0.97f && c.B > 0.97f) > 150, "the reload picture's arrow");
-        Expect(Count(f, dialog.mainText!.RectTransform.ScreenBounds, IsInk) > 60, "the dialog's text");
-        Expect(Count(f, dialog.buttons[(int)NormalDialog.ButtonType.Center]!.GetComponent<RectTransform>()!.ScreenBounds, c => Near(c, DialogStyle.OnAccent)) > 30, "the store button's caption");
-        Expect(Sum(At(f, new Vector2(12f, 12f))) < Sum(Backdrop) - 0.3f, "the dialog's dimming cover");
+        Expect(ScreenPixels.Count(f, picture, c => Near(c, ReloadPicture.Badge)) > 200, "the reload picture's badge");
+        Expect(ScreenPixels.Count(f, picture, c => c.R > 0.97f && c.G > 0.97f && c.B > 0.97f) > 150, "the reload picture's arrow");
+        Expect(ScreenPixels.Count(f, dialog.mainText!.RectTransform.ScreenBounds, IsInk) > 60, "the dialog's text");
+        Expect(ScreenPixels.Count(f, dialog.buttons[(int)NormalDialog.ButtonType.Center]!.GetComponent<RectTransform>()!.ScreenBounds, c => Near(c, DialogStyle.OnAccent)) > 30, "the store button's caption");
+        Expect(Sum(ScreenPixels.At(f, new Vector2(12f, 12f))) < Sum(Backdrop) - 0.3f, "the dialog's dimming cover");
     }
 
     private void CheckBanner(PixelImage f, ReminderBanner banner)
     {
         UiRect panel = banner.Panel.ScreenBounds;
         Expect(panel.Y + panel.Height <= f.Height && panel.Y + panel.Height > f.Height - 60, "the banner at the top (its top edge at " + (panel.Y + panel.Height) + ")");
-        Expect(Count(f, panel, c => Near(c, DialogStyle.Panel)) > panel.Width * panel.Height * 0.4f, "the banner's panel");
-        Expect(Count(f, panel, c => Near(c, DialogStyle.Accent)) > 500, "the banner's bell badge");
-        Expect(Count(f, panel, IsInk) > 200, "the banner's text");
-        Expect(Near(At(f, new Vector2(f.Width / 2f, f.Height / 2f)), Backdrop), "the screen below the banner");
+        Expect(ScreenPixels.Count(f, panel, c => Near(c, DialogStyle.Panel)) > panel.Width * panel.Height * 0.4f, "the banner's panel");
+        Expect(ScreenPixels.Count(f, panel, c => Near(c, DialogStyle.Accent)) > 500, "the banner's bell badge");
+        Expect(ScreenPixels.Count(f, panel, IsInk) > 200, "the banner's text");
+        Expect(Near(ScreenPixels.At(f, new Vector2(f.Width / 2f, f.Height / 2f)), Backdrop), "the screen below the banner");
     }
 
     private void Expect(bool ok, string what)
@@ -151,26 +151,6 @@ public sealed class ServicesWindowTests : IDisposable
     }
 
     private static bool IsInk(Color c) => Sum(c) < 1.5f && Math.Abs(c.R - c.G) < 0.2f;
-
-    private static Color At(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
-    private static int Count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
 
     private static float Sum(Color c) => c.R + c.G + c.B;
 

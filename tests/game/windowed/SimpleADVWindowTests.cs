@@ -109,45 +109,25 @@ public sealed class SimpleADVWindowTests
         RectTransform face = adv.messageObj!.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == "Face");
         UiRect box = face.ScreenBounds;
         float s = face.RootCanvas!.ScaleFactor;
-        Color corner = At(f, new Vector2(box.X + (24f * s), box.Y + box.Height - (24f * s)));
+        Color corner = ScreenPixels.At(f, new Vector2(box.X + (24f * s), box.Y + box.Height - (24f * s)));
         if (!Near(corner, SimpleADVTemplate.BoxColor))
         {
             failures.Add(shot + ": the speech box's colour is not at its corner: " + corner);
         }
 
-        int ink = Count(f, adv.messageText!.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f && MathF.Abs(c.R - c.G) < 0.2f);
+        int ink = ScreenPixels.Count(f, adv.messageText!.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f && MathF.Abs(c.R - c.G) < 0.2f);
         if (ink < 300)
         {
             failures.Add(shot + ": too little ink in the speech box (" + ink + " pixels)");
         }
 
         UiRect mascot = adv.windowObj!.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == "Mascot").ScreenBounds;
-        int body = Count(f, mascot, c => Near(c, SimpleADVMascot.Body));
-        int eyes = Count(f, mascot, c => Near(c, SimpleADVMascot.Eye));
+        int body = ScreenPixels.Count(f, mascot, c => Near(c, SimpleADVMascot.Body));
+        int eyes = ScreenPixels.Count(f, mascot, c => Near(c, SimpleADVMascot.Eye));
         if (body < mascot.Width * mascot.Height * 0.2f || eyes < 40)
         {
             failures.Add(shot + ": the character is missing (" + body + " body, " + eyes + " eye pixels)");
         }
-    }
-
-    private static Color At(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
-    private static int Count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.08f;

@@ -119,7 +119,7 @@ public sealed class TutorialWindowTests : IDisposable
             {
                 float u = i / 5f, v = j / 5f;
                 Color src = picture.GetPixel((int)(u * picture.Width), (int)((1f - v) * picture.Height));
-                Color seen = At(f, new Vector2(area.X + (u * area.Width), area.Y + (v * area.Height)));
+                Color seen = ScreenPixels.At(f, new Vector2(area.X + (u * area.Width), area.Y + (v * area.Height)));
                 if (src.A > 0.99f && Near(src, seen, 0.12f))
                 {
                     matched++;
@@ -145,8 +145,8 @@ public sealed class TutorialWindowTests : IDisposable
         CheckInk(f, "name question", edit.mainText!.GameObject.ActiveSelf ? edit.mainText : edit.mainRichText!);
         CheckInk(f, "pre-filled name", edit.Field.TextComponent!);
         UiRect button = edit.confirmButton!.GetComponent<RectTransform>()!.ScreenBounds;
-        int white = Count(f, button, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f);
-        int accent = Count(f, button, c => Near(c, DialogStyle.Accent, 0.08f));
+        int white = ScreenPixels.Count(f, button, c => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f);
+        int accent = ScreenPixels.Count(f, button, c => Near(c, DialogStyle.Accent, 0.08f));
         if (white < 30 || accent < button.Width * button.Height * 0.4f)
         {
             failures.Add("confirm button: " + accent + " accent and " + white + " white text pixels");
@@ -156,7 +156,7 @@ public sealed class TutorialWindowTests : IDisposable
             failures.Add("name dialog: the cancel button is shown");
         }
 
-        Color outside = At(f, new Vector2(12f, 12f));
+        Color outside = ScreenPixels.At(f, new Vector2(12f, 12f));
         if (Near(outside, Backdrop, 0.05f))
         {
             failures.Add("name dialog: the screen under it is not dimmed (" + outside + ")");
@@ -165,31 +165,11 @@ public sealed class TutorialWindowTests : IDisposable
 
     private void CheckInk(PixelImage f, string what, Component label)
     {
-        int n = Count(f, label.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f);
+        int n = ScreenPixels.Count(f, label.GetComponent<RectTransform>()!.ScreenBounds, c => c.R + c.G + c.B < 1.5f);
         if (n < 30)
         {
             failures.Add(what + " has too little ink (" + n + " pixels)");
         }
-    }
-
-    private static Color At(PixelImage f, Vector2 p) =>
-        f.GetPixel(Math.Clamp((int)p.X, 0, f.Width - 1), Math.Clamp(f.Height - (int)MathF.Ceiling(p.Y), 0, f.Height - 1));
-
-    private static int Count(PixelImage f, UiRect b, Func<Color, bool> pick)
-    {
-        int n = 0;
-        for (int y = (int)b.Y; y < (int)(b.Y + b.Height); y++)
-        {
-            for (int x = (int)b.X; x < (int)(b.X + b.Width); x++)
-            {
-                if (x >= 0 && x < f.Width && y > 0 && y <= f.Height && pick(f.GetPixel(x, f.Height - y)))
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
     }
 
     private static int Distinct(PixelImage f, UiRect b)
@@ -199,7 +179,7 @@ public sealed class TutorialWindowTests : IDisposable
         {
             for (int x = (int)b.X; x < (int)(b.X + b.Width); x += 6)
             {
-                Color c = At(f, new Vector2(x, y));
+                Color c = ScreenPixels.At(f, new Vector2(x, y));
                 seen.Add(((int)(c.R * 8f), (int)(c.G * 8f), (int)(c.B * 8f)));
             }
         }
