@@ -28,5 +28,6 @@ public static class GameApp
         global::Home.HomeUITemplates.Register(world);
         HomeSetting.HomeSettingTemplates.Register(world);
         Credit.CreditTemplates.Register(world);
+        global::Home.LifePathTemplates.Register(world);
     }
 }
