@@ -58,7 +58,7 @@ public sealed class HomeCameraWindowTests : IDisposable
         Lorrik.GameApp.Configure(world);
         var input = new ScriptedInputSource();
         world.AddSystem(new InputSystem(input));
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         var shots = new Dictionary<string, Shot>();
         int step = 0;
@@ -92,7 +92,7 @@ public sealed class HomeCameraWindowTests : IDisposable
 
                     // The bird stands still in the middle for its pictures, which show the room without its frame.
                     bird!.Brain.StopLifeRoutine();
-                    world.FindFirst<HomeFrameStarter>()!.GameObject.SetActive(false);
+                    world.FindFirst<global::Home.HomeUIFooter>()!.GetComponentInParent<Lorrik.Engine.UI.Canvas>()!.GameObject.SetActive(false);
                     var from = new Vector2(80f, 420f);
                     input.Press(from);
                     for (int i = 1; i <= 25; i++)

@@ -25,18 +25,20 @@ public sealed class HomeInteractionTests : IDisposable
     public HomeInteractionTests()
     {
         env.UseMemorySave();
+        env.PassFirstLogin();
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
         MultiPlatformTouchUtils.Reset();
         game = new HeadlessGame();
         game.World.AddSystem(new InputSystem(input));
-        game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(game.World);
     }
 
     public void Dispose()
     {
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
+        SoundManager.ClearInstance();
         MultiPlatformTouchUtils.Reset();
         VirtualLightWatcher.LightPosition = () => Vector3.Zero;
         game.Dispose();
@@ -72,7 +74,7 @@ public sealed class HomeInteractionTests : IDisposable
         Run();
     }
 
-    private void OpenScreen() => game.Host.StepUntil(() => game.World.FindFirst<HomeTouchManager>()?.IsCheck == true, 120);
+    private void OpenScreen() => game.Host.StepUntil(() => game.World.FindFirst<HomeTouchManager>()?.IsCheck == true, HomeStart.MaxFrames);
 
     [Fact]
     public void TouchAndCameraWaitForTheScreenToOpenAndThenKeepTheRoomsViewStill()
@@ -81,10 +83,12 @@ public sealed class HomeInteractionTests : IDisposable
         game.Step();
         Assert.False(Touch.IsCheck);
         Assert.False(Cam.isEnableMove);
+        HomeStart.UntilInit(game.Host);
+        Assert.False(Touch.IsCheck);
         Assert.Same(Touch, Cam.CurrTouchManager);
 
-        Vector3 start = Cam.Position;
-        Quaternion rotation = Cam.Transform.Rotation;
+        Vector3 start = HomeRoom.CameraStartPosition;
+        Quaternion rotation = Lorrik.Engine.Maths.MathX.Euler(HomeRoom.CameraStartPitch, 0f, 0f);
         OpenScreen();
         Assert.True(Cam.isEnableMove);
         game.Step(30);
@@ -172,7 +176,7 @@ public sealed class HomeInteractionTests : IDisposable
     {
         HomeCameraBehaviourKai cam = new GameObject("Cam").AddComponent<HomeCameraBehaviourKai>();
         cam.Init();
-        HomeInteraction.RegisterPresets(cam, scale);
+        HomeManager.RegisterBirdPresets(cam, scale);
 
         HomeCameraBehaviourKaiPreset animal = cam.GetPreset(HomeCameraBehaviourKaiDefine.Type.Animal)!;
         HomeCameraBehaviourKaiPreset whip = cam.GetPreset(HomeCameraBehaviourKaiDefine.Type.Whip)!;
