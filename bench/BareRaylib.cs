@@ -13,6 +13,23 @@ namespace Lorrik.Bench;
 /// </summary>
 public static class BareRaylib
 {
+    /// <summary>The meshes our renderer drew through <paramref name="cam"/> in the last frame, where they were then.</summary>
+    public static List<(Mesh Mesh, Matrix4x4 Model)> CollectPlaced(Lorrik.Engine.Frame.World world, Lorrik.Engine.Rendering.Camera cam)
+    {
+        var placed = new List<(Mesh Mesh, Matrix4x4 Model)>();
+        IReadOnlyList<Lorrik.Engine.Rendering.MeshRenderer> live = world.Live.Of<Lorrik.Engine.Rendering.MeshRenderer>();
+        for (int i = 0; i < live.Count; i++)
+        {
+            Lorrik.Engine.Rendering.MeshRenderer r = live[i];
+            if (r.Mesh is { VertexCount: > 0, TriangleCount: > 0 } mesh && r.DrawnMaterial != null && cam.DrawsLayer(r.GameObject.Layer))
+            {
+                placed.Add((mesh, r.Transform.LocalToWorldMatrix));
+            }
+        }
+
+        return placed;
+    }
+
     /// <summary>Draws the meshes for warm-up plus measured frames; returns the measured frame times.</summary>
     public static List<double> Draw(IReadOnlyList<(Mesh Mesh, Matrix4x4 Model)> placed, Transform camera, float fieldOfView, int warmupFrames, int measuredFrames)
     {

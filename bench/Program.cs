@@ -19,8 +19,10 @@ public static class Program
                 return 0;
             case "world":
                 return WorldBench.Run();
+            case "start":
+                return StartBench.Run();
             default:
-                Console.WriteLine("usage: bench <kernel|store|world|room|life|ui>");
+                Console.WriteLine("usage: bench <kernel|store|world|room|start|life|ui>");
                 return args.Length == 0 ? 0 : 1;
         }
     }

@@ -61,17 +61,7 @@ public static class RoomBench
         });
 
         Camera cam = Camera.Main ?? throw new InvalidOperationException("the home scene has no main camera");
-        var placed = new List<(Mesh Mesh, Matrix4x4 Model)>();
-        IReadOnlyList<MeshRenderer> live = world.Live.Of<MeshRenderer>();
-        for (int i = 0; i < live.Count; i++)
-        {
-            MeshRenderer r = live[i];
-            if (r.Mesh is { VertexCount: > 0, TriangleCount: > 0 } mesh && r.DrawnMaterial != null && cam.DrawsLayer(r.GameObject.Layer))
-            {
-                placed.Add((mesh, r.Transform.LocalToWorldMatrix));
-            }
-        }
-
+        List<(Mesh Mesh, Matrix4x4 Model)> placed = BareRaylib.CollectPlaced(world, cam);
         List<double> bare = BareRaylib.Draw(placed, cam.Transform, cam.FieldOfView, WarmupFrames, MeasuredFrames);
         int resting = world.FindAll<Whip>().Count(w => w.Position.Y < 2f * w.GetRadius() && w.Position.Z < 0f);
         int birdParts = world.Find("Lorrik(Clone)")?.GetComponentsInChildren<MeshRenderer>().Count(r => r.Mesh != null && r.Enabled) ?? 0;

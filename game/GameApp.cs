@@ -29,5 +29,6 @@ public static class GameApp
         HomeSetting.HomeSettingTemplates.Register(world);
         Credit.CreditTemplates.Register(world);
         global::Home.LifePathTemplates.Register(world);
+        IngameScreenShot.IngameScreenShotScene.Register(world);
     }
 }

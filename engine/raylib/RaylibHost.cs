@@ -255,6 +255,7 @@ public sealed class RaylibHost : IDisposable
         if (Lorrik.Engine.Rendering.RenderTargets.Device == Renderer.RenderTargets)
         {
             Lorrik.Engine.Rendering.RenderTargets.Device = null;
+            Lorrik.Engine.Rendering.ScreenRead.FailPending("the window closed before the frame was drawn");
         }
 
         Scene3D.Dispose();

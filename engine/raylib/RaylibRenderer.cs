@@ -9,7 +9,8 @@ namespace Lorrik.Engine.RaylibBackend;
 
 /// <summary>
 /// The draw phase: begins the Raylib frame, lets offscreen passes draw their render textures,
-/// draws every pass in order inside the letterbox, serves pending frame captures (read back
+/// draws every pass in order inside the letterbox, serves the queued screen reads
+/// (<see cref="Lorrik.Engine.Rendering.ScreenRead"/>) and pending frame captures (read back
 /// before the swap), and ends the frame. Does nothing while <see cref="Enabled"/> is false
 /// (minimised window). Owns the GPU copies of pictures and render textures, freed on Dispose.
 /// A pass or capture handler that throws is cut off there, the drawing state is put back, and
@@ -118,6 +119,7 @@ public sealed class RaylibRenderer : IFrameSystem, IDisposable
         }
 
         Raylib.EndScissorMode();
+        Lorrik.Engine.Rendering.ScreenRead.ServePending();
         if (captures.Count > 0)
         {
             ServeCaptures();

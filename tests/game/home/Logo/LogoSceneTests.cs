@@ -1,7 +1,9 @@
 using Common;
 using CommonOrvane;
 using Logo;
+using Lorrik.Data.SaveData;
 using Lorrik.Engine.Objects;
+using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Support;
 using Xunit;
 
@@ -9,9 +11,22 @@ namespace Lorrik.Tests.Game.Home.Logo;
 
 public sealed class LogoSceneTests : IDisposable
 {
+    private readonly DataTestEnv env = new();
     private readonly HeadlessGame game = new();
 
-    public void Dispose() => game.Dispose();
+    public LogoSceneTests()
+    {
+        // A later start: a language was chosen before, so home follows the logo.
+        env.UseMemorySave();
+        PlayerSaveData.Instance.Setting.SetLanguage(2);
+        PlayerSaveData.Instance.Setting.Save();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        env.Dispose();
+    }
 
     [Fact]
     public void LogoOpensStaysTwoSecondsThenClosesWithTheIndicatorAndLoadsHomeAlone()
