@@ -38,6 +38,15 @@ public sealed class DialogText
         public string? Main { get; init; }
     }
 
+    public sealed class SummaryWindowText
+    {
+        public string? Title { get; init; }
+
+        public string? Main { get; init; }
+
+        public string? ConfirmBtn { get; init; }
+    }
+
     public sealed class TextEditDialogText
     {
         public string? Main { get; init; }
@@ -139,4 +148,7 @@ public sealed class DialogText
     public string? AnimalDead02 { get; init; }
 
     public string? AnimalDead03 { get; init; }
+
+    /// <summary>The one-page how-to-play of the first start.</summary>
+    public SummaryWindowText? HowToPlaySummary { get; init; }
 }
