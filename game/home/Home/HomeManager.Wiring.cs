@@ -54,6 +54,8 @@ public sealed partial class HomeManager
         touch.cbOneTouchEndFloatingSyrup = () => cam.isEnableMove = true;
         touch.cbOneTouchEndWhip = () => cam.isEnableMove = true;
 
+        registerIngameSSPreset();
+        require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));
@@ -93,14 +95,23 @@ public sealed partial class HomeManager
         bool wasDrawn = bird.IsRendererEnable;
         bird.SetRenderEnable(true);
         yield return null;
-        ProfilePhotoTaken?.Invoke();
+        yield return StartRoutine(profileImageTaker!.TakeImage());
         bird.SetRenderEnable(wasDrawn);
         cam.SetEnableLerpShift(false);
         cb?.Invoke();
     }
 
-    /// <summary>Called at the moment of each profile photo, the bird drawn and the camera still.</summary>
-    public Action? ProfilePhotoTaken;
+    // The three photo kinds, all seen through the main camera.
+    private void registerIngameSSPreset()
+    {
+        IngameScreenShot.IngameScreenShotManager shots = ingameScreenShotManager!;
+        Lorrik.Engine.Objects.Transform camTran = homeCameraBehaviourKai!.Transform;
+        LorrikMain bird = lorrikManager!.PlayerLorrik!;
+        GameObject? background = homeBackgroundManager!.BackgroundObject;
+        shots.RegisterPreset(IngameScreenShot.IngameScreenShotPresetDefine.Type.SimplePhoto, camTran, IngameScreenShot.IngameScreenShotCapture.CropRate.Rate16_9, 1f, bird.CenterTran, Vector3.Zero, background, ObjectLayerDefine.GetIngameSSCamMaskDefault());
+        shots.RegisterPreset(IngameScreenShot.IngameScreenShotPresetDefine.Type.Profile, camTran, IngameScreenShot.IngameScreenShotCapture.CropRate.Rate1_1, 0.466f, bird.ProfileCenterTran, Vector3.Zero, null, ObjectLayerDefine.GetIngameSSCamMaskProfile());
+        shots.RegisterPreset(IngameScreenShot.IngameScreenShotPresetDefine.Type.Whip, camTran, IngameScreenShot.IngameScreenShotCapture.CropRate.Rate16_9, 1f, null, Vector3.Zero, background, ObjectLayerDefine.GetIngameSSCamMaskDefault());
+    }
 
     // Pause: remind the player about when the stomach will have come down to the hunger line.
     private void registerLocalNotification()

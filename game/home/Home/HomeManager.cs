@@ -53,6 +53,9 @@ public sealed partial class HomeManager : Component
     public RewardGetSelectDialogGlobal? rewardGetSelectDialogGlobal;
     public string homeSettingWindowTemplate = HomeSettingWindow.TemplatePath;
 
+    public Lorrik.Profile.ProfileImageTaker? profileImageTaker;
+
+    public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
     public ScoreManager? scoreManager;
     public HomeSettingWindow? homeSettingWindow;
 
@@ -138,6 +141,13 @@ public sealed partial class HomeManager : Component
             scoreManager = root;
             root.Init();
             root.SetActive(false);
+        });
+
+        step("init 6 " + SceneName.IngameScreenShot);
+        yield return loadSubScene<IngameScreenShot.IngameScreenShotManager>(SceneName.IngameScreenShot, root =>
+        {
+            ingameScreenShotManager = root;
+            root.Init();
         });
 
         step("init 9 settings window, pools");

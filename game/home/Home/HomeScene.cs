@@ -55,6 +55,7 @@ public static class HomeScene
         home.rewardGetSelectDialogGlobal = world.Templates.Instantiate(DialogTemplates.RewardGetSelectDialogPath).GetComponent<RewardGetSelectDialogGlobal>();
         home.applicationResumeChecker = new GameObject("ApplicationResumeChecker", world).AddComponent<ApplicationResumeChecker>();
         home.titleImage = BuildTitle(world);
+        home.profileImageTaker = new GameObject("ProfileImageTaker", world).AddComponent<Lorrik.Profile.ProfileImageTaker>();
 
         home.firstLoginManager = new GameObject("FirstLoginManager", world).AddComponent<FirstLoginManager>();
         home.firstLoginManager.lorrikManager = home.lorrikManager;

@@ -98,7 +98,7 @@ public sealed class IngameScreenShotWindowTests : IDisposable
                     break;
                 case 90:
                     // The home start's registration, with the bird's markers and the room background.
-                    bird = world.FindFirst<HomeManager>()!.LorrikManager!.PlayerLorrik!;
+                    bird = world.FindFirst<HomeManager>()!.lorrikManager!.PlayerLorrik!;
                     // The welcome's drops float anywhere, the bird's middle included: the pixel checks need a clear view.
                     foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
                     {
