@@ -28,7 +28,7 @@ public static class GameApp
         global::Home.HomeUITemplates.Register(world);
         HomeSetting.HomeSettingTemplates.Register(world);
         Credit.CreditTemplates.Register(world);
-        IngameScreenShot.IngameScreenShotScene.Register(world);
         global::Home.LifePathTemplates.Register(world);
+        IngameScreenShot.IngameScreenShotScene.Register(world);
     }
 }

@@ -15,10 +15,10 @@ using Lorrik.Home.Syrup;
 namespace Lorrik.Home.Field;
 
 /// <summary>
-/// The home room's field and floating syrup until the full home start arrives: the field over
-/// the room's furniture parent with its sparkle (hidden), the drop pool (filled one drop a
-/// frame), the syrup manager with its aggregator and a little pop of glints where a drop is
-/// collected. Once the pool is filled, a start with a live bird runs the syrup check.
+/// The home room's field and floating syrup: the field over the room's furniture parent with its
+/// sparkle (hidden), the drop pool's setting, the syrup manager with its aggregator and a little
+/// pop of glints where a drop is collected. The home scene builds them (<see cref="Build"/>) and
+/// its start sequence initialises them.
 /// </summary>
 public sealed class HomeField
 {
@@ -26,13 +26,12 @@ public sealed class HomeField
     public const int PoolMax = 40;
     public const string PoolParentName = "FloatingSyrupPool";
 
-    private HomeField(FieldManager field, FloatingSyrupManager syrup, AggregaterFloatingSyrup aggregater, PoolManager pools, Routine starting)
+    private HomeField(FieldManager field, FloatingSyrupManager syrup, AggregaterFloatingSyrup aggregater, PoolManager pools)
     {
         Field = field;
         Syrup = syrup;
         Aggregater = aggregater;
         Pools = pools;
-        Starting = starting;
     }
 
     public FieldManager Field { get; }
@@ -43,13 +42,16 @@ public sealed class HomeField
 
     public PoolManager Pools { get; }
 
-    /// <summary>Fills the pool, then checks for drops; ends when both are done.</summary>
-    public Routine Starting { get; }
+    /// <summary>Fills the pool, then checks for drops; ends when both are done. Only a field made by <see cref="Create"/> has it.</summary>
+    public Routine? Starting { get; private set; }
 
-    public static HomeField Create(World world, bool birdAlive, bool firstLogin = false)
+    /// <summary>
+    /// The field's objects as the home scene holds them, nothing initialised: the home start
+    /// sequence initialises them in its order. The drop pool's setting is added to
+    /// <paramref name="pools"/>.
+    /// </summary>
+    public static HomeField Build(World world, PoolManager pools)
     {
-        DataManagerFloatingSyrup.Instance.LoadSaveData();
-
         // Drops hang in the air as solid touch targets; the bird and the pellets pass through them.
         PhysicsSystem physics = PhysicsSystem.Of(world);
         for (int layer = 0; layer < 32; layer++)
@@ -70,10 +72,7 @@ public sealed class HomeField
         GameObject dust = world.Templates.Instantiate(FieldTemplates.DiamondDustPath);
         dust.Transform.SetParent(fieldGo.Transform, false);
         field.diamondDust = dust.GetComponent<DiamondDust>();
-        field.Init();
 
-        var poolGo = new GameObject("FloatingSyrupPoolManager", world);
-        PoolManager pools = poolGo.AddComponent<PoolManager>();
         pools.poolSettings.Add(new PoolManager.PoolSetting
         {
             pooledObjType = PoolDefine.PooledObjType.FloatingSyrup,
@@ -85,7 +84,6 @@ public sealed class HomeField
 
         var syrupGo = new GameObject("FloatingSyrupManager", world);
         AggregaterFloatingSyrup aggregater = syrupGo.AddComponent<AggregaterFloatingSyrup>();
-        aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world));
         ParticleSystem pop = CollectPop(world, syrupGo);
         aggregater.cbPlayEffect = at =>
         {
@@ -97,10 +95,23 @@ public sealed class HomeField
         syrup.poolManager = pools;
         syrup.floatingSyrupTemplateMesh = FloatingSyrupTemplate.BlobMesh;
         syrup.aggregaterFloatingSyrup = aggregater;
-        syrup.Init();
+        return new HomeField(field, syrup, aggregater, pools);
+    }
 
-        Routine starting = syrup.StartRoutine(corStart(pools, syrup, birdAlive, firstLogin));
-        return new HomeField(field, syrup, aggregater, pools, starting);
+    /// <summary>
+    /// A field standing on its own, outside the home start (the syrup's own tests and figures):
+    /// built, initialised, its pool filled and then the drops checked for a live bird.
+    /// </summary>
+    public static HomeField Create(World world, bool birdAlive, bool firstLogin = false)
+    {
+        DataManagerFloatingSyrup.Instance.LoadSaveData();
+        PoolManager pools = new GameObject("FloatingSyrupPoolManager", world).AddComponent<PoolManager>();
+        HomeField home = Build(world, pools);
+        home.Field.Init();
+        home.Aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world));
+        home.Syrup.Init();
+        home.Starting = home.Syrup.StartRoutine(corStart(pools, home.Syrup, birdAlive, firstLogin));
+        return home;
     }
 
     private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive, bool firstLogin)

@@ -6,8 +6,9 @@ using Lorrik.Engine.Objects;
 namespace Lorrik.Home;
 
 /// <summary>
-/// The home room's food until the full home start arrives: the food pool (filled one pellet a
-/// frame) and the food manager in the colours of the food mix in use; the footer's food button feeds.
+/// The home room's food: the food pool's setting and the food manager. The home scene builds
+/// them (<see cref="Build"/>) and its start sequence initialises them; <see cref="Create"/> makes
+/// food that stands on its own, ready to drop.
 /// </summary>
 public static class HomeFood
 {
@@ -15,11 +16,8 @@ public static class HomeFood
     public const int PoolMax = 24;
     public const string PoolParentName = "FoodPool";
 
-    public static FoodManager Create(World world)
+    public static FoodManager Build(World world, PoolManager pools)
     {
-        DataManagerFoodCount.Instance.LoadSaveData();
-        var poolGo = new GameObject("PoolManager", world);
-        PoolManager pools = poolGo.AddComponent<PoolManager>();
         pools.poolSettings.Add(new PoolManager.PoolSetting
         {
             pooledObjType = PoolDefine.PooledObjType.Food,
@@ -28,10 +26,19 @@ public static class HomeFood
             countMax = PoolMax,
             parentName = PoolParentName,
         });
-        pools.InitRoutine();
 
         FoodManager food = new GameObject("FoodManager", world).AddComponent<FoodManager>();
         food.poolManager = pools;
+        return food;
+    }
+
+    /// <summary>Food on its own, outside the home start (the food's own tests and figures): its pool filling and its colours set.</summary>
+    public static FoodManager Create(World world)
+    {
+        DataManagerFoodCount.Instance.LoadSaveData();
+        PoolManager pools = new GameObject("PoolManager", world).AddComponent<PoolManager>();
+        FoodManager food = Build(world, pools);
+        pools.InitRoutine();
         food.Init();
         food.SetupFoodColor();
         return food;

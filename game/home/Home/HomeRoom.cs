@@ -221,7 +221,6 @@ public sealed class HomeRoom
         Background = bgGo.AddComponent<HomeBackgroundManager>();
         Background.backgroundObject = bgGo;
         Background.image = image;
-        Background.Init();
 
         HomeWindowSky windowSky = bgGo.AddComponent<HomeWindowSky>();
         windowSky.image = image;

@@ -90,6 +90,7 @@ public sealed class BirdBehaviourSoakTests
         DataManagerFoodCount.Instance.LoadSaveData();
 
         HomeRoom room = HomeRoom.Build(w.World);
+        room.Background.Init();
         // Just outside the bird's field, within a hop of it, as pieces stand around the room.
         Place(w, "Templates/Items/Chair01", new Vector3(0.45f, 0f, 0.32f), 200f);
         Place(w, "Templates/Items/Cushion01", new Vector3(-0.52f, 0f, 0.12f), 30f);

@@ -46,7 +46,7 @@ public sealed class AdWindowTests : IDisposable
         using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 600 }))
         {
             host.Open();
-            world.Scenes.LoadSingle(SceneName.Home);
+            HomeStart.Load(world);
             GlobalInvalidCoverOnOff cover = GlobalInvalidCoverOnOff.Instance;
             AdManagerMovieReward ads = AdManagerMovieReward.Instance;
             ads.InitSDK();
@@ -131,7 +131,7 @@ public sealed class AdWindowTests : IDisposable
         using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 600 }))
         {
             host.Open();
-            world.Scenes.LoadSingle(SceneName.Home);
+            HomeStart.Load(world);
 
             // A stand-in for the frame's UI: an orange border 10 px round a 288 × 180 content
             // rectangle centred at (270, 600) px (400 × 250 canvas units at scale 0.72).

@@ -70,7 +70,7 @@ public sealed class FeedingScreenshotTests : IDisposable
         using var world = new World();
         world.MakeCurrent();
         GameApp.Configure(world);
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         var shots = new Dictionary<Stage, PixelImage>();
         Stage stage = Stage.Settle;
@@ -83,13 +83,20 @@ public sealed class FeedingScreenshotTests : IDisposable
         Vector3 pelletScreen = Vector3.Zero;
         Camera? cam = null;
 
-        WindowScene.Run(world, new HostOptions { MaxFrames = 3000 }, h =>
+        int doneAt = -1;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 3000 + HomeStart.MaxFrames }, h =>
         {
+            int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
+            if (since < 0)
+            {
+                return;
+            }
+
             stageFrame++;
             bool capturing = false;
             switch (stage)
             {
-                case Stage.Settle when h.FramesRun == 20:
+                case Stage.Settle when since == 20:
                     LorrikManager manager = world.Find("LorrikManager")!.GetComponent<LorrikManager>()!;
                     bird = manager.PlayerLorrik!;
                     whips = (WhipManager)manager.whipManager!;

@@ -58,7 +58,7 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
         using var world = new World();
         world.MakeCurrent();
         GameApp.Configure(world);
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         PixelImage? drops = null, bare = null, sparkle = null;
         var dropSpots = new List<Vector3>();
@@ -67,13 +67,15 @@ public sealed class FloatingSyrupScreenshotTests : IDisposable
         List<FloatingSyrup> out_ = new();
         int coinsBefore = 0;
         Camera? cam = null;
-        WindowScene.Run(world, new HostOptions { MaxFrames = 140 }, h =>
+        int doneAt = -1;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 140 + HomeStart.MaxFrames }, h =>
         {
-            switch (h.FramesRun)
+            int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
+            switch (since < 0 ? -1 : since + 60)
             {
                 case 60:
                     // The drops are judged in the room itself, not behind the home frame over it.
-                    world.FindFirst<global::Home.HomeFrameStarter>()!.GameObject.SetActive(false);
+                    world.FindFirst<global::Home.HomeUIFooter>()!.GetComponentInParent<Lorrik.Engine.UI.Canvas>()!.GameObject.SetActive(false);
                     break;
                 case 70:
                     cam = Camera.Main!;

@@ -67,18 +67,18 @@ public sealed class HomeAdNativeFrameWindowTests : IDisposable
         GameApp.Configure(world);
         PixelImage? counting = null, closing = null;
         string countingText = "", closingText = "";
-        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 900 }))
+        using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 900 + HomeStart.MaxFrames }))
         {
             host.Open();
-            world.Scenes.LoadSingle(SceneName.Home);
-            HomeAdNativeFrameUI ui = null!;
+            HomeStart.Load(world);
+            HomeAdNativeFrameUI? ui = null;
             SimulatedNativeVideo? sim = null;
             int showingAt = -1;
             host.AfterFrame = h =>
             {
-                if (h.FramesRun == 3)
+                if (ui == null && world.FindFirst<HomeManager>()?.IsSequenceDone == true)
                 {
-                    ui = world.FindFirst<HomeAdNativeFrameStarter>()!.frameUI!;
+                    ui = world.FindFirst<HomeManager>()!.homeAdNativeFrameUI!;
                     ui.Show(0f);
                     sim = world.Find("NativeMovieUtility")!.GetComponent<SimulatedNativeVideo>();
                 }
@@ -88,10 +88,10 @@ public sealed class HomeAdNativeFrameWindowTests : IDisposable
                 }
                 else if (counting == null && showingAt > 0 && h.FramesRun == showingAt + 10)
                 {
-                    countingText = ui.RemainText;
+                    countingText = ui!.RemainText;
                     h.Renderer.CaptureNextFrame(p => counting = p);
                 }
-                else if (counting != null && closing == null && !ui.IsCloseButtonShown)
+                else if (counting != null && closing == null && !ui!.IsCloseButtonShown)
                 {
                     // Fast-forward the countdown undrawn.
                     for (int i = 0; i < 30; i++)
@@ -99,9 +99,9 @@ public sealed class HomeAdNativeFrameWindowTests : IDisposable
                         world.RunFrame(1f / 60f, 1f / 60f);
                     }
                 }
-                else if (counting != null && closing == null && ui.IsCloseButtonShown && showingAt > 0)
+                else if (counting != null && closing == null && ui!.IsCloseButtonShown && showingAt > 0)
                 {
-                    closingText = ui.RemainText;
+                    closingText = ui!.RemainText;
                     showingAt = -1;
                     h.Renderer.CaptureNextFrame(p => closing = p);
                 }

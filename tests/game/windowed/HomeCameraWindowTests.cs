@@ -58,7 +58,7 @@ public sealed class HomeCameraWindowTests : IDisposable
         Lorrik.GameApp.Configure(world);
         var input = new ScriptedInputSource();
         world.AddSystem(new InputSystem(input));
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         var shots = new Dictionary<string, Shot>();
         int step = 0;
@@ -86,14 +86,14 @@ public sealed class HomeCameraWindowTests : IDisposable
             wait++;
             switch (step)
             {
-                case 0 when touch != null && touch.IsCheck && world.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()?.SpawnedCount > 0:
+                case 0 when touch != null && touch.IsCheck:
                     bird = world.FindFirst<LorrikManager>()!.PlayerLorrik;
                     cam = Camera.Main;
 
                     // The bird stands still in the middle for its pictures, which show the room without its frame.
                     bird!.Brain.StopLifeRoutine();
-                    world.FindFirst<HomeFrameStarter>()!.GameObject.SetActive(false);
-                    // A drag or a tap that begins on a welcome drop collects it instead of moving the camera.
+                    world.FindFirst<global::Home.HomeUIFooter>()!.GetComponentInParent<Lorrik.Engine.UI.Canvas>()!.GameObject.SetActive(false);
+                    // A drag or a tap that begins on a drop collects it instead of moving the camera.
                     foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
                     {
                         drop.GameObject.SetActive(false);

@@ -66,10 +66,10 @@ public sealed class HomeFrameWindowTests : IDisposable
         SoundManager.ClearInstance();
         SoundManager.Instance.Setup();
         TextManager.Instance.CurrLanguage = TextLanguageDefine.Type.Ja;
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
-        HomeFrameStarter? frame = null;
-        HomeSettingWindow settings() => frame!.settingWindow!;
+        HomeManager? frame = null;
+        HomeSettingWindow settings() => frame!.homeSettingWindow!;
         var shots = new List<Shot> { new("home-frame-over-room", () => { }, f => checkFrame(f, frame!)) };
         for (int lang = 0; lang < langNames.Length; lang++)
         {
@@ -123,8 +123,8 @@ public sealed class HomeFrameWindowTests : IDisposable
 
                 if (frame == null)
                 {
-                    HomeFrameStarter? found = world.FindFirst<HomeFrameStarter>();
-                    if (found == null || h.FramesRun < 30 || FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f)
+                    HomeManager? found = world.FindFirst<HomeManager>();
+                    if (found == null || !found.IsSequenceDone || h.FramesRun < 30 || FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f)
                     {
                         return;
                     }
@@ -185,9 +185,9 @@ public sealed class HomeFrameWindowTests : IDisposable
         }
     }
 
-    private void checkFrame(PixelImage f, HomeFrameStarter frame)
+    private void checkFrame(PixelImage f, HomeManager frame)
     {
-        HomeUIFooter footer = frame.footer!;
+        HomeUIFooter footer = frame.uiFooter!;
         for (int i = 0; i < footer.buttons.Length; i++)
         {
             DimensionalButton b = footer.buttons[i]!;
@@ -210,8 +210,8 @@ public sealed class HomeFrameWindowTests : IDisposable
             failures.Add("the food count '" + countText.Text + "' is not drawn");
         }
 
-        checkFace(f, "header", frame.header!.buttonSetting!);
-        checkInk(f, "header caption", captionOf(frame.header.buttonSetting!));
+        checkFace(f, "header", frame.uiHeader!.buttonSetting!);
+        checkInk(f, "header caption", captionOf(frame.uiHeader.buttonSetting!));
 
         // The room shows between the header and the footer.
         UiRect bar = footer.GetComponent<RectTransform>()!.ScreenBounds;

@@ -34,15 +34,28 @@ public sealed class HomeRoomWindowTests
         using var world = new World();
         world.MakeCurrent();
         GameApp.Configure(world);
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         PixelImage? day = null, night = null;
         HomeBackgroundManager? bg = null;
         Camera? cam = null;
-        WindowScene.Run(world, new HostOptions { MaxFrames = 110 }, h =>
+        int doneAt = -1;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 110 + HomeStart.MaxFrames }, h =>
         {
-            if (h.FramesRun == 1)
+            int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
+            if (since < 0)
             {
+                return;
+            }
+
+            if (since == 1)
+            {
+                // The room's own colours are judged, so no floating drop may hang in front of them.
+                foreach (Transform drop in world.Find(Lorrik.Home.Field.HomeField.PoolParentName)!.Transform.Children.ToList())
+                {
+                    drop.GameObject.SetActive(false);
+                }
+
                 Transform parent = world.Find("FurnitureParent")!.Transform;
                 foreach (var (path, at, yaw) in Pieces)
                 {
@@ -53,18 +66,18 @@ public sealed class HomeRoomWindowTests
                 cam = Camera.Main;
             }
 
-            if (h.FramesRun == 40)
+            if (since == 40)
             {
                 h.Renderer.CaptureNextFrame(p => day = p);
             }
 
-            if (h.FramesRun == 42)
+            if (since == 42)
             {
                 bg!.ChangeColorNight(0.5f);
                 bg.SetEnableSin(true);
             }
 
-            if (h.FramesRun == 105)
+            if (since == 105)
             {
                 h.Renderer.CaptureNextFrame(p => night = p);
             }

@@ -70,7 +70,7 @@ public sealed class IngameScreenShotWindowTests : IDisposable
         using var world = new World();
         world.MakeCurrent();
         GameApp.Configure(world);
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         IngameScreenShotManager? manager = null;
         ProfileImageTaker? taker = null;
@@ -85,20 +85,19 @@ public sealed class IngameScreenShotWindowTests : IDisposable
         var profiles = new List<PixelImage>();
         using IDisposable sub = ProfileImageHolder.Instance.OnTextureChanged.Subscribe(profiles.Add);
 
-        WindowScene.Run(world, new HostOptions { MaxFrames = 260 }, h =>
+        int doneAt = -1;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 260 + HomeStart.MaxFrames }, h =>
         {
-            switch (h.FramesRun)
+            int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
+            switch (since < 0 ? -1 : since + 5)
             {
                 case 5:
-                    SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.IngameScreenShot, r =>
-                    {
-                        manager = (IngameScreenShotManager)r;
-                        manager.Init();
-                    });
+                    // The home start has loaded the photo scene.
+                    manager = world.FindFirst<HomeManager>()!.ingameScreenShotManager;
                     break;
                 case 90:
                     // The home start's registration, with the bird's markers and the room background.
-                    bird = world.FindFirst<HomeManager>()!.LorrikManager!.PlayerLorrik!;
+                    bird = world.FindFirst<HomeManager>()!.lorrikManager!.PlayerLorrik!;
                     // The welcome's drops float anywhere, the bird's middle included: the pixel checks need a clear view.
                     foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
                     {
@@ -108,8 +107,8 @@ public sealed class IngameScreenShotWindowTests : IDisposable
                     cam = Camera.Main!;
                     ShotWorld.RegisterPresets(manager!, cam.Transform, bird.CenterTran!, HomeBackgroundManager.Instance!.BackgroundObject!);
                     manager!.RegisterPreset(Type.Profile, cam.Transform, IngameScreenShotCapture.CropRate.Rate1_1, 0.466f, bird.ProfileCenterTran, Vector3.Zero, null, Lorrik.Data.ObjectLayerDefine.GetIngameSSCamMaskProfile());
-                    taker = new GameObject("ProfileImageTaker", world).AddComponent<ProfileImageTaker>();
-                    taker.ingameScreenShotManager = manager;
+                    taker = world.FindFirst<HomeManager>()!.profileImageTaker!;
+                    Assert.Same(manager, taker.ingameScreenShotManager);
                     var score = world.FindFirst<Lorrik.Score.ScoreManager>()!;
                     button = score.coinScoreLabel!.backTran!.ScreenBounds;
 
@@ -177,7 +176,9 @@ public sealed class IngameScreenShotWindowTests : IDisposable
         Assert.Equal((1080, 607), (simple!.Width, simple.Height));
         Assert.Equal((503, 503), (profile!.Width, profile.Height));
         Assert.Equal((1080, 607), (whip!.Width, whip.Height));
-        Assert.Same(profile, Assert.Single(profiles));
+        // The start took the first profile picture; the test's own photo is the second.
+        Assert.Equal(2, profiles.Count);
+        Assert.Same(profile, profiles[^1]);
 
         // The simple photo: the bird's white at the bird, which the crop holds.
         Assert.True(BirdPixels.IsBirdWhite(At(simpleFull!, birdInSimple.X, birdInSimple.Y)), "no bird in the simple photo at " + birdInSimple);

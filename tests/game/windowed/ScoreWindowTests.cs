@@ -51,22 +51,24 @@ public sealed class ScoreWindowTests : IDisposable
         GameApp.Configure(world);
         UiText.Reset();
         GameFonts.Ensure();
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         PixelImage? shown = null, hidden = null, flying = null;
-        ScoreManager? score = null;
         UiRect icon = default, frame = default, picture = default, coin = default;
         Vector2 start = default;
         int spawnedAt = -1;
-        WindowScene.Run(world, new HostOptions { MaxFrames = 400 }, h =>
+        int doneAt = -1;
+        ScoreManager score = null!;
+        WindowScene.Run(world, new HostOptions { MaxFrames = 400 + HomeStart.MaxFrames }, h =>
         {
-            if (score == null)
+            int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
+            if (since < 0)
             {
-                score = world.FindFirst<ScoreManager>();
                 return;
             }
 
-            switch (h.FramesRun)
+            score ??= world.FindFirst<ScoreManager>()!;
+            switch (since + 60)
             {
                 case 60:
                     h.Renderer.CaptureNextFrame(p =>

@@ -31,7 +31,7 @@ public sealed class SimpleADVWindowTests
         using var world = new World();
         world.MakeCurrent();
         GameApp.Configure(world);
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
         TextLanguageDefine.Type startLanguage = TextManager.Instance.CurrLanguage;
         var languages = new[] { TextLanguageDefine.Type.Ja, TextLanguageDefine.Type.En };
         var shots = new Dictionary<TextLanguageDefine.Type, PixelImage>();
@@ -41,9 +41,10 @@ public sealed class SimpleADVWindowTests
 
         try
         {
-            WindowScene.Run(world, new HostOptions { MaxFrames = 1200 }, h =>
+            int doneAt = -1;
+            WindowScene.Run(world, new HostOptions { MaxFrames = 1200 + HomeStart.MaxFrames }, h =>
             {
-                if (h.FramesRun < 10 || waiting)
+                if (HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt) < 10 || waiting)
                 {
                     return;
                 }

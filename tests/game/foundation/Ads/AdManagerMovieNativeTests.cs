@@ -3,6 +3,7 @@ using CommonOrvane;
 using Common;
 using Lorrik.Engine.Services.Ads;
 using Lorrik.Engine.UI;
+using Lorrik.Tests.Support;
 using Xunit;
 using static CommonOrvane.AdManagerMovieNative;
 
@@ -337,7 +338,7 @@ public sealed class AdManagerMovieNativeTests : AdsFixture
     public void TheWrapperAndItsUtilitySurviveTheReturnToTheLogoScene()
     {
         AdManagerMovieNative ads = Init();
-        Game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(Game.World);
         Step(2);
 
         Assert.True(Lorrik.Engine.Objects.EngineObject.IsAlive(Network.NativeHost));

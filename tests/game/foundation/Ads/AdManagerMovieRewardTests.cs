@@ -2,6 +2,7 @@ using Common;
 using CommonOrvane;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Platform;
+using Lorrik.Tests.Support;
 using Xunit;
 
 namespace Lorrik.Tests.Game.Foundation.Ads;
@@ -236,7 +237,7 @@ public sealed class AdManagerMovieRewardTests : AdsFixture
         AdManagerMovieReward ads = InitAndLoad();
         GameObject host = Network.RewardedHost!;
 
-        Game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(Game.World);
         Step(2);
 
         Assert.True(host.IsAlive());

@@ -66,7 +66,7 @@ public sealed class GlobalInvalidCoverOnOffTests : IDisposable
     public void ANewSceneStartsUncoveredWhileAnAdditiveLoadKeepsTheCover()
     {
         GlobalInvalidCoverOnOff cover = GlobalInvalidCoverOnOff.Instance;
-        game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(game.World);
         game.Step(2);
         cover.SetActive(true, true);
 

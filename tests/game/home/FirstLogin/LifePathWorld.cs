@@ -37,10 +37,10 @@ internal sealed class LifePathWorld : IDisposable
 
         MasterFoodElement.Instance.Init();
         Room = HomeRoom.Build(T.Ui.Host.World);
-        Touch = Lorrik.Home.HomeInteraction.CreateTouch(T.Ui.Host.World);
+        Touch = new GameObject("HomeTouchManager", T.Ui.Host.World).AddComponent<HomeTouchManager>();
         Room.CameraBehaviour.defaultTouchManager = Touch;
         Room.CameraBehaviour.Init();
-        Lorrik.Home.HomeInteraction.RegisterPresets(Room.CameraBehaviour, 1f);
+        HomeManager.RegisterBirdPresets(Room.CameraBehaviour, 1f);
         Birds = new GameObject("LorrikManager", T.Ui.Host.World).AddComponent<LorrikManager>();
         Birds.CreatePlayerLorrik();
         Birds.SetupPositionPlayerLorrik(firstLogin);

@@ -66,12 +66,12 @@ public sealed class FloatingSyrupManagerTests : IDisposable
     private HomeField Start(bool birdAlive = true)
     {
         HomeField home = HomeField.Create(game.World, birdAlive);
-        for (int i = 0; i < HomeField.PoolPreInit + 5 && !home.Starting.IsFinished; i++)
+        for (int i = 0; i < HomeField.PoolPreInit + 5 && !home.Starting!.IsFinished; i++)
         {
             game.Step();
         }
 
-        Assert.True(home.Starting.IsFinished, "the pool never finished filling");
+        Assert.True(home.Starting!.IsFinished, "the pool never finished filling");
         return home;
     }
 

@@ -156,19 +156,22 @@ public sealed class FoodManagerTests : IDisposable
     [Fact]
     public void TheFootersFoodButtonDropsAPelletTheFKeyNoLongerDoesAndTheLabelFollowsTheHand()
     {
-        Make(10);
-        global::Home.HomeFrameStarter frame = global::Home.HomeFrameStarter.Create(game.World);
+        FoodManager food = Make(10);
+        global::Home.HomeUIFooter footer = game.World.Templates.Instantiate(global::Home.HomeUITemplates.TemplatePath).GetComponentInChildren<global::Home.HomeUIFooter>(true)!;
+        footer.Init();
+        footer.Setup();
+        footer.cbFood = food.Spawn;
         game.Step();
         input.Type("f");
         game.Step();
         Assert.Empty(Lying());
 
-        DimensionalButton button = frame.footer!.buttons[(int)global::Home.HomeUIFooter.ButtonType.Food]!;
+        DimensionalButton button = footer.buttons[(int)global::Home.HomeUIFooter.ButtonType.Food]!;
         button.onClick.Invoke();
         button.onClick.Invoke();
         Assert.Equal(2, Lying().Count);
         game.Step();
-        Label label = frame.footer.foodCountLabel!.text!;
+        Label label = footer.foodCountLabel!.text!;
         Assert.Equal("8", label.Text);
     }
 

@@ -25,18 +25,20 @@ public sealed class HomeInteractionTests : IDisposable
     public HomeInteractionTests()
     {
         env.UseMemorySave();
+        env.PassFirstLogin();
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
         MultiPlatformTouchUtils.Reset();
         game = new HeadlessGame();
         game.World.AddSystem(new InputSystem(input));
-        game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(game.World);
     }
 
     public void Dispose()
     {
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
+        SoundManager.ClearInstance();
         MultiPlatformTouchUtils.Reset();
         VirtualLightWatcher.LightPosition = () => Vector3.Zero;
         game.Dispose();
@@ -72,13 +74,12 @@ public sealed class HomeInteractionTests : IDisposable
         Run();
     }
 
-    private void OpenScreen() => game.Host.StepUntil(() => game.World.FindFirst<HomeTouchManager>()?.IsCheck == true, 120);
+    private void OpenScreen() => game.Host.StepUntil(() => game.World.FindFirst<HomeTouchManager>()?.IsCheck == true, HomeStart.MaxFrames);
 
-    /// <summary>Opens the screen and puts away the first start's welcome drops, which float anywhere and would take the taps.</summary>
+    /// <summary>Opens the screen and puts away the start's drops, which float anywhere and would take the taps.</summary>
     private void OpenClearScreen()
     {
         OpenScreen();
-        game.Host.StepUntil(() => game.World.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()?.SpawnedCount > 0, 120);
         foreach (Lorrik.Home.Syrup.FloatingSyrup drop in game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
         {
             drop.GameObject.SetActive(false);
@@ -92,10 +93,12 @@ public sealed class HomeInteractionTests : IDisposable
         game.Step();
         Assert.False(Touch.IsCheck);
         Assert.False(Cam.isEnableMove);
+        HomeStart.UntilInit(game.Host);
+        Assert.False(Touch.IsCheck);
         Assert.Same(Touch, Cam.CurrTouchManager);
 
-        Vector3 start = Cam.Position;
-        Quaternion rotation = Cam.Transform.Rotation;
+        Vector3 start = HomeRoom.CameraStartPosition;
+        Quaternion rotation = Lorrik.Engine.Maths.MathX.Euler(HomeRoom.CameraStartPitch, 0f, 0f);
         OpenScreen();
         Assert.True(Cam.isEnableMove);
         game.Step(30);
@@ -161,7 +164,8 @@ public sealed class HomeInteractionTests : IDisposable
         // The same drops and the same bird's wanderings each run.
         Lorrik.Engine.Maths.EngineRandom.Seed(5);
         OpenScreen();
-        game.Host.StepUntil(() => game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>().Any(d => d.GameObject.ActiveInHierarchy), 120);
+        // A bonus hour's drops, whatever the clock says about this start.
+        game.World.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()!.SpawnBonus();
 
         // A drop that the pick ray reaches first from where it shows on the screen, clear of the frame's buttons.
         Lorrik.Home.Syrup.FloatingSyrup drop = game.World.FindAll<Lorrik.Home.Syrup.FloatingSyrup>()
@@ -186,7 +190,7 @@ public sealed class HomeInteractionTests : IDisposable
     {
         HomeCameraBehaviourKai cam = new GameObject("Cam").AddComponent<HomeCameraBehaviourKai>();
         cam.Init();
-        HomeInteraction.RegisterPresets(cam, scale);
+        HomeManager.RegisterBirdPresets(cam, scale);
 
         HomeCameraBehaviourKaiPreset animal = cam.GetPreset(HomeCameraBehaviourKaiDefine.Type.Animal)!;
         HomeCameraBehaviourKaiPreset whip = cam.GetPreset(HomeCameraBehaviourKaiDefine.Type.Whip)!;

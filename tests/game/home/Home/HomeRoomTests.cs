@@ -21,7 +21,7 @@ public sealed class HomeRoomTests : IDisposable
     {
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
-        game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(game.World);
         game.Step();
     }
 
@@ -101,6 +101,7 @@ public sealed class HomeRoomTests : IDisposable
     [Fact]
     public void TheMoodPartsStartQuietAndAFurniturePieceCanBePlacedOnTheParentInOneCall()
     {
+        HomeStart.UntilInit(game.Host);
         Assert.False(HomeBackgroundManager.Instance!.IsNight);
         Assert.Equal(0f, game.World.FindFirst<HomeBgmDisplay>()!.Alpha);
         Assert.Equal(Camera.Main!.GradientTop, HomeBackgroundManager.Instance.TopColorDefault);

@@ -80,7 +80,7 @@ public sealed class ImageHolderContentTests : IDisposable
     [Fact]
     public void TheHomeSceneLoadsTheImageSceneSoItsScreensFindTheDatabase()
     {
-        game.World.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(game.World);
         game.Step(6);
         Assert.Equal(1, SceneLoader.Instance.GetLoadCount(SceneName.ImageHolder));
         Assert.NotNull(game.World.Scenes.GetScene(SceneName.ImageHolder));

@@ -63,8 +63,9 @@ public sealed class LogoSceneTests : IDisposable
 
         game.Host.StepUntil(() => game.World.Scenes.GetScene(SceneName.Home) != null, 60);
 
-        // The home scene brings its head-up display along; the logo is gone.
-        Assert.Equal(new[] { SceneName.Home, SceneName.Score }, game.World.Scenes.LoadedScenes.Select(s => s.Name));
+        // The home start brings its sub-scenes along; the logo is gone.
+        game.Host.StepUntil(() => game.World.Scenes.GetScene(SceneName.Score) != null, 120);
+        Assert.Equal(new[] { SceneName.Home, SceneName.ImageHolder, SceneName.Score }, game.World.Scenes.LoadedScenes.Select(s => s.Name));
         Assert.False(EngineObject.IsAlive(logo));
         Assert.False(EngineObject.IsAlive(manager));
         Assert.Null(game.World.Find("CanvasLogo"));
@@ -76,8 +77,8 @@ public sealed class LogoSceneTests : IDisposable
         Assert.True(fade.loadingObj.ActiveSelf);
         Assert.Equal(0, SceneLoader.Instance.GetLoadCount(SceneName.Shop));
 
-        // The home scene opens the cover and hides the loading indicator.
-        game.Host.StepFrames(30);
+        // The home start opens the cover and hides the loading indicator.
+        game.Host.StepUntil(() => fade.Alpha == 0f, HomeStart.MaxFrames);
         Assert.Equal(0f, fade.Alpha);
         Assert.False(fade.BlocksInput);
         Assert.False(fade.loadingObj.ActiveSelf);

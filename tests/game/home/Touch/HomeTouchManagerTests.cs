@@ -58,7 +58,7 @@ public sealed class HomeTouchManagerTests : IDisposable
         whipAggregater.Init(null, null);
         syrupAggregater = new GameObject("AggregaterFloatingSyrup").AddComponent<AggregaterFloatingSyrup>();
 
-        touch = Lorrik.Home.HomeInteraction.CreateTouch(game.World);
+        touch = new GameObject("HomeTouchManager", game.World).AddComponent<HomeTouchManager>();
         touch.cbDoubleTapAnimal = o => events.Add("double animal " + o.Name);
         touch.cbDoubleTapUntagged = () => events.Add("double untagged");
         touch.cbDoubleTapNone = () => events.Add("double none");

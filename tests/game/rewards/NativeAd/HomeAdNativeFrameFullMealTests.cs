@@ -11,12 +11,12 @@ using Xunit;
 namespace Lorrik.Tests.Game.Rewards.NativeAd;
 
 /// <summary>The home scene shows its native-ad frame two seconds after the bird's first full meal, when the bird lives and this is no first login.</summary>
-public sealed class HomeAdNativeFrameStarterTests : IDisposable
+public sealed class HomeAdNativeFrameFullMealTests : IDisposable
 {
     private readonly DataTestEnv env = new();
     private HeadlessGame? game;
 
-    public HomeAdNativeFrameStarterTests()
+    public HomeAdNativeFrameFullMealTests()
     {
         AdServices.Reset();
         env.UseMemorySave();
@@ -28,6 +28,7 @@ public sealed class HomeAdNativeFrameStarterTests : IDisposable
         HomeAdNativeFrameUI.ClearInstance();
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
+        SoundManager.ClearInstance();
         AdServices.Reset();
         env.Dispose();
     }
@@ -52,15 +53,13 @@ public sealed class HomeAdNativeFrameStarterTests : IDisposable
         HomeBgmManager.ClearInstance();
         HomeAdNativeFrameUI.ClearInstance();
         game = new HeadlessGame();
-        game.World.Scenes.LoadSingle(SceneName.Home);
-        game.Step(5);
+        HomeStart.Load(game.World, firstLogin: !passedFirstLogin);
+        HomeStart.UntilInit(game.Host);
 
-        HomeAdNativeFrameStarter starter = game.World.FindFirst<HomeAdNativeFrameStarter>()!;
-        HomeAdNativeFrameUI ui = starter.frameUI!;
+        HomeAdNativeFrameUI ui = game.World.FindFirst<HomeManager>()!.homeAdNativeFrameUI!;
         LorrikMain bird = game.World.FindFirst<LorrikManager>()!.PlayerLorrik!;
         Assert.Equal(AdManagerMovieNative.State.WaitingLoadCall, AdManagerMovieNative.Instance.CurrState);
         Assert.False(ui.IsFrameShown);
-        Assert.Equal(shows, starter.HookedStomach != null);
 
         if (alive)
         {
