@@ -75,6 +75,8 @@ public sealed class AnalyticsManagerTests : ServicesFixture
     [Fact]
     public void TheFirstStartsLoginIntervalIsZeroMinutes()
     {
+        // A home start run earlier in the process leaves its new-day handler, which sends an event of its own.
+        DataManagerLogin.Instance.cbLoginCountUpdated = null;
         DataManagerLogin.Instance.LoadSaveData();
         DataManagerLogin.Instance.Check();
 
