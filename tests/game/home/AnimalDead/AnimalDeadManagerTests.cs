@@ -147,8 +147,9 @@ public sealed class AnimalDeadManagerTests : IDisposable
         w.StepUntil(() => w.Touch.IsCheck, 10);
         Assert.True(w.Touch.IsCheck);
 
-        // A tap on the room beside the box, then the game is left with the box still shut.
-        w.TapWorld(dead.animalBox!.Transform.Position + new System.Numerics.Vector3(0.3f, 0f, 0.3f));
+        // A tap on the room well beside the box on screen, then the game is left with the box still shut.
+        System.Numerics.Vector3 box = w.Room.Camera.WorldToScreenPoint(dead.animalBox!.Transform.Position);
+        w.T.Ui.Tap(new System.Numerics.Vector2(box.X < 375f ? box.X + 250f : box.X - 250f, box.Y));
         w.Steps(30);
         Assert.True(dead.animalBox.GameObject.ActiveSelf);
         run.Stop();
