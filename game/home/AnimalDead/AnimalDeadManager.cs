@@ -173,7 +173,7 @@ public sealed class AnimalDeadManager : Component
         animalBox = go.GetComponent<InitAnimalBox>()
             ?? throw new InvalidOperationException("the template '" + animalBoxTemplate + "' has no InitAnimalBox; register it with LifePathTemplates.Register");
         animalBox.cbTouched = onBoxTouch;
-        go.Transform.Position = position;
+        LifePathTemplates.StandAt(go, position);
     }
 
     private void playerInputDone() => isPlayerInputWait = false;

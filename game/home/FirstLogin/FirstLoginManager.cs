@@ -53,7 +53,7 @@ public sealed class FirstLoginManager : Component
         animalBox = go.GetComponent<InitAnimalBox>()
             ?? throw new InvalidOperationException("the template '" + animalBoxTemplate + "' has no InitAnimalBox; register it with LifePathTemplates.Register");
         animalBox.cbTouched = onBoxTouch;
-        go.Transform.Position = position;
+        LifePathTemplates.StandAt(go, position);
     }
 
     public IEnumerator CorSequence()

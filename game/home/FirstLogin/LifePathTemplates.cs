@@ -19,10 +19,12 @@ namespace Home;
 /// </summary>
 public static class LifePathTemplates
 {
-    public static readonly Vector3 BoxSize = new(0.16f, 0.13f, 0.16f);
-    public static readonly Color BoxColor = Color.FromHex("#F7B7C8");
-    public static readonly Color RibbonColor = Color.FromHex("#FFF3B0");
-    public static readonly Color BowColor = Color.FromHex("#F58FA8");
+    // About the bird's own size and a shade deeper than the floor, so it reads as the thing to tap.
+    public static readonly Vector3 BoxSize = new(0.2f, 0.16f, 0.2f);
+    public static readonly Color BoxColor = Color.FromHex("#F4A0B9");
+    public static readonly Color LidColor = Color.FromHex("#F8BCCD");
+    public static readonly Color RibbonColor = Color.FromHex("#FFE48A");
+    public static readonly Color BowColor = Color.FromHex("#EC6F92");
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -38,16 +40,17 @@ public static class LifePathTemplates
     public static GameObject BuildBox(World world)
     {
         Vector3 s = BoxSize;
-        const float lid = 0.035f;
-        const float band = 0.03f;
+        const float lid = 0.042f;
+        const float band = 0.036f;
+        const float loop = 0.034f;
         var model = new ModelBuilder()
-            .Part(ModelShapes.RoundedBox(new Vector3(s.X, s.Y - lid, s.Z), 0.012f), BoxColor, new Vector3(0f, (s.Y - lid) / 2f, 0f))
-            .Part(ModelShapes.RoundedBox(new Vector3(s.X + 0.014f, lid, s.Z + 0.014f), 0.01f), BoxColor, new Vector3(0f, s.Y - (lid / 2f), 0f))
-            .Part(MeshShapes.Box(1f), RibbonColor, new Vector3(0f, s.Y / 2f, 0f), new Vector3(band, s.Y + 0.004f, s.Z + 0.018f))
-            .Part(MeshShapes.Box(1f), RibbonColor, new Vector3(0f, s.Y / 2f, 0f), new Vector3(s.X + 0.018f, s.Y + 0.004f, band))
-            .Part(MeshShapes.Torus(0.028f, 0.011f, 20, 10), BowColor, new Vector3(-0.026f, s.Y + 0.02f, 0f), null, new Vector3(90f, 0f, 25f))
-            .Part(MeshShapes.Torus(0.028f, 0.011f, 20, 10), BowColor, new Vector3(0.026f, s.Y + 0.02f, 0f), null, new Vector3(90f, 0f, -25f))
-            .Part(MeshShapes.Sphere(0.016f, 12, 8), BowColor, new Vector3(0f, s.Y + 0.012f, 0f));
+            .Part(ModelShapes.RoundedBox(new Vector3(s.X, s.Y - lid, s.Z), 0.014f), BoxColor, new Vector3(0f, (s.Y - lid) / 2f, 0f))
+            .Part(ModelShapes.RoundedBox(new Vector3(s.X + 0.016f, lid, s.Z + 0.016f), 0.012f), LidColor, new Vector3(0f, s.Y - (lid / 2f), 0f))
+            .Part(MeshShapes.Box(1f), RibbonColor, new Vector3(0f, s.Y / 2f, 0f), new Vector3(band, s.Y + 0.004f, s.Z + 0.02f))
+            .Part(MeshShapes.Box(1f), RibbonColor, new Vector3(0f, s.Y / 2f, 0f), new Vector3(s.X + 0.02f, s.Y + 0.004f, band))
+            .Part(MeshShapes.Torus(loop, 0.013f, 20, 10), BowColor, new Vector3(-0.032f, s.Y + 0.024f, 0f), null, new Vector3(90f, 0f, 25f))
+            .Part(MeshShapes.Torus(loop, 0.013f, 20, 10), BowColor, new Vector3(0.032f, s.Y + 0.024f, 0f), null, new Vector3(90f, 0f, -25f))
+            .Part(MeshShapes.Sphere(0.019f, 12, 8), BowColor, new Vector3(0f, s.Y + 0.014f, 0f));
         var go = new GameObject("InitAnimalBox", world) { Tag = ObjectTagDefine.InitPresentBox };
         go.AddComponent<MeshRenderer>().Set(model.Build("InitAnimalBox"), ModelPalette.Toon("InitAnimalBox"));
         BoxCollider col = go.AddComponent<BoxCollider>();
@@ -57,7 +60,26 @@ public static class LifePathTemplates
         col.Center = new Vector3(0f, (s.Y + 0.04f) / 2f, 0f);
         go.AddComponent<VirtualLightModelWatcher>();
         go.AddComponent<InitAnimalBox>();
+
+        // Grounds it on the floor like the bird's own shadow.
+        SoftShadow.Create(go.Transform, s.X * 0.78f, s.Z * 0.78f, go.Layer);
         return go;
+    }
+
+    /// <summary>
+    /// Puts the box at a place on whatever floor or furniture top is under it: the bird it
+    /// stands in for may have been put there this very frame and not yet dropped onto its feet.
+    /// </summary>
+    public static void StandAt(GameObject box, Vector3 place)
+    {
+        Vector3 from = place + new Vector3(0f, 0.05f, 0f);
+        int ground = ObjectLayerDefine.GetAnimalUnitSearchMask();
+        if (PhysicsSystem.Of(box.World).Raycast(from, -Vector3.UnitY, out RaycastHit hit, 0.5f, ground, QueryTriggerInteraction.Ignore))
+        {
+            place.Y = hit.Point.Y;
+        }
+
+        box.Transform.Position = place;
     }
 
     /// <summary>Pastel confetti thrown up from where the box stood; plays once per <see cref="ParticleSystem.Play"/>.</summary>

@@ -15,7 +15,7 @@ namespace Lorrik.Tests.Game.Home.AnimalDead;
 /// <summary>The death and rebirth on the real dialogs, touch and bird, driven by taps.</summary>
 public sealed class AnimalDeadManagerTests : IDisposable
 {
-    private readonly LifePathWorld w = new(firstLogin: false);
+    private readonly LifePathWorld w = new(firstLogin: false, dead: true);
     private readonly AnimalDeadManager dead;
     private readonly List<string> photos = new();
 
@@ -99,6 +99,7 @@ public sealed class AnimalDeadManagerTests : IDisposable
 
         // Before the box opens nothing has changed in the store: a quit here mourns again.
         Assert.Equal(held, LifePathWorld.Stored().CoinCount.Normal);
+        Assert.Equal(0, LifePathWorld.Stored().Animal.StomachPoint);
         Assert.Empty(photos);
 
         w.TapWorld(dead.animalBox!.Transform.Position + new System.Numerics.Vector3(0f, 0.06f, 0f));
@@ -126,6 +127,39 @@ public sealed class AnimalDeadManagerTests : IDisposable
         Assert.True(run.IsFinished);
         Assert.True(w.Touch.IsCheck);
         Assert.Equal(held + gift, LifePathWorld.Stored().CoinCount.Normal);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AQuitBeforeTheBoxOpensKeepsTheBirdDeadForTheNextStart(int declines)
+    {
+        uint birth = LifePathWorld.Stored().Animal.BirthTime;
+        int held = LifePathWorld.Stored().CoinCount.Normal;
+        Routine run = w.Run(dead.CorSequence());
+        for (int round = 0; round <= declines; round++)
+        {
+            Press(NormalDialog.ButtonType.Center);
+            Press(NormalDialog.ButtonType.Center);
+            Press(round < declines ? NormalDialog.ButtonType.Left : NormalDialog.ButtonType.Right);
+        }
+
+        w.StepUntil(() => w.Touch.IsCheck, 10);
+        Assert.True(w.Touch.IsCheck);
+
+        // A tap on the room well beside the box on screen, then the game is left with the box still shut.
+        System.Numerics.Vector3 box = w.Room.Camera.WorldToScreenPoint(dead.animalBox!.Transform.Position);
+        w.T.Ui.Tap(new System.Numerics.Vector2(box.X < 375f ? box.X + 250f : box.X - 250f, box.Y));
+        w.Steps(30);
+        Assert.True(dead.animalBox.GameObject.ActiveSelf);
+        run.Stop();
+
+        // The records read afresh, as the next start reads them: the old bird, still dead.
+        Lorrik.Data.SaveData.PlayerSaveData stored = LifePathWorld.Stored();
+        Assert.Equal(0, stored.Animal.StomachPoint);
+        Assert.Equal(birth, stored.Animal.BirthTime);
+        Assert.Equal(held, stored.CoinCount.Normal);
+        Assert.Equal(w.Bird.Parameter.Sei.IsMale, stored.Animal.IsMale);
     }
 
     [Theory]

@@ -46,6 +46,17 @@ public sealed class FirstLoginManagerTests : IDisposable
     private HowToPlaySummaryWindow? Summary => w.T.Ui.Host.World.FindFirst<HowToPlaySummaryWindow>();
 
     [Fact]
+    public void TheBoxStandsOnTheFloorUnderABirdPutInItsPlaceThisFrame()
+    {
+        w.Birds.SetupPositionPlayerLorrik(true);
+        System.Numerics.Vector3 at = w.Bird.Transform.Position;
+        first.CreateBox(at);
+        System.Numerics.Vector3 box = first.animalBox!.Transform.Position;
+        Assert.Equal((at.X, at.Z), (box.X, box.Z));
+        Assert.InRange(box.Y, -0.002f, 0.002f);
+    }
+
+    [Fact]
     public void TheSequenceRunsBoxNameAndLessonInOrderAndClearsTheFlagOnlyAtTheEnd()
     {
         Assert.True(DataManagerLogin.Instance.IsFirstLogin);
