@@ -58,7 +58,7 @@ public sealed class LifePathWindowTests : IDisposable
         Lorrik.GameApp.Configure(world);
         var input = new ScriptedInputSource();
         world.AddSystem(new InputSystem(input));
-        world.Scenes.LoadSingle(SceneName.Home);
+        HomeStart.Load(world);
 
         PixelImage? roomPic = null, boxPic = null;
         Vector3 boxBody = default, boxBow = default, boxFoot = default, boxTopEdge = default;
@@ -95,7 +95,7 @@ public sealed class LifePathWindowTests : IDisposable
             wait++;
             switch (step)
             {
-                case 0 when touch != null && touch.IsCheck && world.FindFirst<Lorrik.Home.Syrup.FloatingSyrupManager>()?.SpawnedCount > 0:
+                case 0 when touch != null && touch.IsCheck:
                     LorrikManager birds = world.FindFirst<LorrikManager>()!;
                     bird = birds.PlayerLorrik!;
                     cam = Camera.Main;
@@ -103,7 +103,7 @@ public sealed class LifePathWindowTests : IDisposable
                     // As the first login finds the room: the bird in the middle and hidden, no frame, no drops.
                     bird.Brain.StopLifeRoutine();
                     birds.SetupPositionPlayerLorrik(true);
-                    world.FindFirst<HomeFrameStarter>()!.GameObject.SetActive(false);
+                    world.FindFirst<global::Home.HomeUIFooter>()!.GetComponentInParent<Lorrik.Engine.UI.Canvas>()!.GameObject.SetActive(false);
                     foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
                     {
                         drop.GameObject.SetActive(false);
