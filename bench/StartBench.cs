@@ -63,12 +63,14 @@ public static class StartBench
         }
     }
 
-    // A player who chose a language before; the store is closed again so the start opens it itself.
+    // A player who chose a language and met the bird before; the store is closed again so the start opens it itself.
     private static void SeedLaterStart()
     {
         PlayerSaveData.Instance.Load();
         PlayerSaveData.Instance.Setting.SetLanguage(2);
         PlayerSaveData.Instance.Setting.Save();
+        PlayerSaveData.Instance.Status.SetFirstLoginDone();
+        PlayerSaveData.Instance.Status.Save();
         SaveManager.Instance.Close();
         SaveManager.Instance = new SaveManager();
     }
