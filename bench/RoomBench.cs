@@ -23,7 +23,8 @@ namespace Lorrik.Bench;
 public static class RoomBench
 {
     public const int WhipCount = 30;
-    private const int WarmupFrames = 120;
+    // The home start takes a few hundred frames before the room is furnished and measured.
+    private const int WarmupFrames = 600;
     private const int MeasuredFrames = 600;
 
     private static readonly (string Path, Vector3 At, float Yaw)[] Pieces =
@@ -42,10 +43,16 @@ public static class RoomBench
     {
         // The bird's records live in memory: the bench never touches the player's data.
         SaveManager.Instance = new SaveManager(new MemoryKeyValueStore());
+        // A player who has met the bird, so the start runs on to play with the bird in the room.
+        Lorrik.Data.SaveData.PlayerSaveData.Instance.Load();
+        Lorrik.Data.SaveData.PlayerSaveData.Instance.Status.SetFirstLoginDone();
+        Lorrik.Data.SaveData.PlayerSaveData.Instance.Status.Save();
         using var world = new World();
         world.MakeCurrent();
         world.Time.TargetFrameRate = 100_000;
         GameApp.Configure(world);
+        // As the logo scene leaves it: sound set up before home starts.
+        SoundManager.Instance.Setup();
         world.Scenes.LoadSingle(Common.SceneName.Home);
 
         int whips = -1;
@@ -53,8 +60,8 @@ public static class RoomBench
         host.Open();
         FrameTimes.HostRun ours = FrameTimes.Measure(host, WarmupFrames, MeasuredFrames, h =>
         {
-            // The bird and its whip manager come with the home manager's start, a frame or two in.
-            if (whips < 0 && world.FindAll<WhipManager>().FirstOrDefault() is { } manager)
+            // The room is furnished once the home start has handed over to play.
+            if (whips < 0 && world.FindFirst<global::Home.HomeManager>()?.IsSequenceDone == true && world.FindAll<WhipManager>().FirstOrDefault() is { } manager)
             {
                 whips = Furnish(world, manager);
             }

@@ -52,6 +52,13 @@ public sealed class AdNativeMovieFrameUIShutter : AdNativeMovieFrameUIShutterBas
     {
         StopRoutine(animRoutine);
         animRoutine = null;
+
+        // Torn down with its world, the rectangle may already be gone: nothing is left to close.
+        if ((shutterRectTran ?? GetComponent<RectTransform>()) == null)
+        {
+            return;
+        }
+
         Set(false);
     }
 
