@@ -37,7 +37,7 @@ public sealed class DiamondDust : Component
             throw new InvalidOperationException("DiamondDust on '" + GameObject.Name + "' has no meshRenderer; set it before Init");
         }
 
-        meshRenderer.Mesh = SpeckMesh.Build(Count, SpawnPoint);
+        meshRenderer.Mesh = SparkleMesh.Build(Count, SpawnPoint);
         mat = meshRenderer.SharedMaterial;
         camTran = Camera.Main?.Transform;
     }
@@ -51,9 +51,9 @@ public sealed class DiamondDust : Component
     /// </summary>
     public static Vector3 SpawnPoint()
     {
-        float x = SpeckMesh.Symmetric(SpawnRadius * MathF.Sin(SpeckMesh.HalfTurn()));
-        float y = SpeckMesh.Symmetric(SpawnRadius * MathF.Sin(SpeckMesh.HalfTurn()));
-        float z = SpeckMesh.Symmetric(SpawnRadius * MathF.Sin(SpeckMesh.HalfTurn()));
+        float x = SparkleMesh.Symmetric(SpawnRadius * MathF.Sin(SparkleMesh.HalfTurn()));
+        float y = SparkleMesh.Symmetric(SpawnRadius * MathF.Sin(SparkleMesh.HalfTurn()));
+        float z = SparkleMesh.Symmetric(SpawnRadius * MathF.Sin(SparkleMesh.HalfTurn()));
         return SpawnOrigin + new Vector3(x, y, z);
     }
 

@@ -15,8 +15,8 @@ public static class FieldTemplates
     public const string DiamondDustPath = "Templates/Field/DiamondDust";
     public const string JuiceBubblePath = "Templates/Field/JuiceBubble";
 
-    private static readonly Lazy<PixelImage> glint = new(SpeckPictures.Glint);
-    private static readonly Lazy<PixelImage> bubble = new(SpeckPictures.Bubble);
+    private static readonly Lazy<PixelImage> glint = new(SparklePictures.Glint);
+    private static readonly Lazy<PixelImage> bubble = new(SparklePictures.Bubble);
 
     /// <summary>The sparkle's glint picture, shared by everything that glints.</summary>
     public static PixelImage Glint => glint.Value;

@@ -145,7 +145,7 @@ public sealed class HomeField
         ps.StartSizeMin = 0.018f;
         ps.StartSizeMax = 0.03f;
         ps.StartColor = Color.White;
-        ps.StartColorB = SpeckPictures.GlintHalo;
+        ps.StartColorB = SparklePictures.GlintHalo;
         ps.EndTint = new Color(1f, 1f, 1f, 0f);
         ps.SizeOverLifeEnd = 0.4f;
         ps.ShapeAngle = 180f;

@@ -33,9 +33,9 @@ public sealed class JuiceBubble : Component
     /// <summary>One angle for both axes: x within ±R·|cos a|, z within ±R·|sin a|, on the disc's plane.</summary>
     public static Vector3 SpawnPoint()
     {
-        float a = SpeckMesh.HalfTurn();
-        float x = SpeckMesh.Symmetric(SpawnRadius * MathF.Cos(a));
-        float z = SpeckMesh.Symmetric(SpawnRadius * MathF.Sin(a));
+        float a = SparkleMesh.HalfTurn();
+        float x = SparkleMesh.Symmetric(SpawnRadius * MathF.Cos(a));
+        float z = SparkleMesh.Symmetric(SpawnRadius * MathF.Sin(a));
         return new Vector3(x, SpawnPosY, z);
     }
 
@@ -46,7 +46,7 @@ public sealed class JuiceBubble : Component
             throw new InvalidOperationException("JuiceBubble on '" + GameObject.Name + "' has no meshRenderer; set it before the object starts");
         }
 
-        meshRenderer.Mesh = SpeckMesh.Build(BubbleCount, SpawnPoint, MeshName);
+        meshRenderer.Mesh = SparkleMesh.Build(BubbleCount, SpawnPoint, MeshName);
         mat = meshRenderer.SharedMaterial;
         camTran = Camera.Main?.Transform;
     }

@@ -10,7 +10,7 @@ namespace Lorrik.Home.Field;
 /// billboard shader spreads them towards the camera) and its four vertex colours (r, 0, 0, 1)
 /// with one random red per quad, which the shader reads as the quad's phase.
 /// </summary>
-public static class SpeckMesh
+public static class SparkleMesh
 {
     public static Mesh Build(int quadCount, Func<Vector3> getPosition, string? name = null)
     {

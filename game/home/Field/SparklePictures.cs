@@ -7,7 +7,7 @@ namespace Lorrik.Home.Field;
 /// heart of light with four golden rays in a soft gold halo, so it reads on the pale room) and
 /// a bubble (a thin ring with a highlight). Straight alpha, transparent corners.
 /// </summary>
-public static class SpeckPictures
+public static class SparklePictures
 {
     public const int Size = 32;
 

@@ -9,12 +9,12 @@ using Xunit;
 namespace Lorrik.Tests.Game.Home.Field;
 
 /// <summary>The sparkle's and the bubbles' quad meshes, and how they follow the camera's up.</summary>
-public sealed class SpeckEffectTests : IDisposable
+public sealed class SparkleEffectTests : IDisposable
 {
     private readonly HeadlessGame game = new();
     private readonly Camera cam;
 
-    public SpeckEffectTests()
+    public SparkleEffectTests()
     {
         EngineRandom.Seed(5);
         cam = WindowScene.MainCamera(game.World, "Main Camera", new Vector3(0f, 0.85f, -1.5f));
