@@ -102,7 +102,7 @@ public sealed class HomeField
     /// A field standing on its own, outside the home start (the syrup's own tests and figures):
     /// built, initialised, its pool filled and then the drops checked for a live bird.
     /// </summary>
-    public static HomeField Create(World world, bool birdAlive, bool firstLogin = false)
+    public static HomeField Create(World world, bool birdAlive)
     {
         DataManagerFloatingSyrup.Instance.LoadSaveData();
         PoolManager pools = new GameObject("FloatingSyrupPoolManager", world).AddComponent<PoolManager>();
@@ -110,19 +110,14 @@ public sealed class HomeField
         home.Field.Init();
         home.Aggregater.Init(Lorrik.Score.ScoreManager.SpawnCoinEffectIn(world));
         home.Syrup.Init();
-        home.Starting = home.Syrup.StartRoutine(corStart(pools, home.Syrup, birdAlive, firstLogin));
+        home.Starting = home.Syrup.StartRoutine(corStart(pools, home.Syrup, birdAlive));
         return home;
     }
 
-    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive, bool firstLogin)
+    private static IEnumerator corStart(PoolManager pools, FloatingSyrupManager syrup, bool birdAlive)
     {
         yield return pools.InitRoutine();
-        // A first login is welcomed with the bonus drops (its own sequence will give them).
-        if (firstLogin)
-        {
-            syrup.SpawnBonus();
-        }
-        else if (birdAlive)
+        if (birdAlive)
         {
             syrup.Check();
         }
