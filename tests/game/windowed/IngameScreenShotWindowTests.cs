@@ -98,7 +98,9 @@ public sealed class IngameScreenShotWindowTests : IDisposable
                 case 90:
                     // The home start's registration, with the bird's markers and the room background.
                     bird = world.FindFirst<HomeManager>()!.lorrikManager!.PlayerLorrik!;
-                    // The welcome's drops float anywhere, the bird's middle included: the pixel checks need a clear view.
+                    // The screen and the photo are drawn a frame or so apart: the bird stands still between them.
+                    bird.Brain.StopLifeRoutine();
+                    // The start's drops float anywhere, the bird's middle included: the pixel checks need a clear view.
                     foreach (Lorrik.Home.Syrup.FloatingSyrup drop in world.FindAll<Lorrik.Home.Syrup.FloatingSyrup>())
                     {
                         drop.GameObject.SetActive(false);
