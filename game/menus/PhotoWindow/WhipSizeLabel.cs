@@ -14,9 +14,14 @@ public sealed class WhipSizeLabel : Component
 
     public CrownImage? crownImage;
 
-    /// <summary>The size cut (not rounded) to hundredths: 2.999 reads "2.99 cm".</summary>
+    /// <summary>
+    /// The size cut (not rounded) to hundredths: 2.999 reads "2.99 cm". A float such as 1.13 is
+    /// stored a hair below its value, so the cut allows for that rather than show "1.12 cm".
+    /// </summary>
     public static string FormatSize(float size) =>
-        string.Format(CultureInfo.InvariantCulture, Format, Math.Floor(size * 100.0) / 100.0);
+        string.Format(CultureInfo.InvariantCulture, Format, Math.Floor((size * 100.0) + CutTolerance) / 100.0);
+
+    private const double CutTolerance = 1e-3;
 
     public void SetSizeText(float size)
     {
