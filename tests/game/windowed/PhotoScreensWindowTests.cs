@@ -61,6 +61,26 @@ public sealed class PhotoScreensWindowTests : IDisposable
     private static bool Near(Color a, Color b, float tolerance) =>
         MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
 
+    /// <summary>The mean colour of the 21 × 21 pixels around a point (y up), so a pixel's shift between two reads does not matter.</summary>
+    private static Color Mean(PixelImage pic, Vector2 at)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        int n = 0;
+        for (int dy = -10; dy <= 10; dy++)
+        {
+            for (int dx = -10; dx <= 10; dx++)
+            {
+                Color c = At(pic, at.X + dx, at.Y + dy);
+                r += c.R;
+                g += c.G;
+                b += c.B;
+                n++;
+            }
+        }
+
+        return new Color(r / n, g / n, b / n);
+    }
+
     private static int Count(PixelImage screen, UiRect area, Func<Color, bool> pick) => ScreenPixels.Count(screen, area, pick);
 
     [GLFact]
@@ -77,6 +97,7 @@ public sealed class PhotoScreensWindowTests : IDisposable
         PixelImage? simpleScreen = null, whipScreen = null;
         UiRect frameBounds = default, cropBounds = default, nameBounds = default, whipFrame = default, whipCrop = default, sizeBounds = default, formBounds = default, saveBounds = default;
         string shared = "";
+        Vector2 birdInPhoto = default;
         int phase = 0, mark = 0, doneAt = -1;
 
         WindowScene.Run(world, new HostOptions { MaxFrames = 900 + HomeStart.MaxFrames }, h =>
@@ -110,6 +131,14 @@ public sealed class PhotoScreensWindowTests : IDisposable
                 case 2 when h.FramesRun - mark >= 20:
                     frameBounds = photo!.simplePhotoBakeParent!.RectTran!.ScreenBounds;
                     cropBounds = photo.simplePhotoBakeParent.cropImage!.RectTransform.ScreenBounds;
+
+                    // The crop keeps the full width, so the bird sits where the capture camera saw it.
+                    IngameScreenShot.IngameScreenShotManager shots = home!.ingameScreenShotManager!;
+                    PixelRect crop = shots.Capture.croppedTextureRect;
+                    Vector3 seen = shots.captureCamera!.WorldToScreenPoint(home.lorrikManager!.PlayerLorrik!.CenterTran!.Position);
+                    birdInPhoto = new Vector2(
+                        cropBounds.X + ((seen.X - crop.X) / crop.Width * cropBounds.Width),
+                        cropBounds.Y + ((seen.Y - crop.Y) / crop.Height * cropBounds.Height));
                     nameBounds = photo.textName!.RectTransform.ScreenBounds;
                     h.Renderer.CaptureNextFrame(p => simpleScreen = p);
                     photo.shareButton!.onClick.Invoke();
@@ -154,12 +183,12 @@ public sealed class PhotoScreensWindowTests : IDisposable
         Artifacts.SavePng(simpleScreen!, "photo-screen-simple");
         Artifacts.SavePng(whipScreen!, "photo-screen-whip");
 
-        // The simple photo: the white frame, the bird at the photo's middle, the room at its
-        // corner, and the name and day line in ink.
+        // The simple photo: the white frame, the bird where the photo shows it, the room at the
+        // photo's corner, and the name and day line in ink.
         Assert.True(Near(PhotoParts.FrameColor, At(simpleScreen!, frameBounds.X + 14f, frameBounds.Y + 14f), 0.03f), "no frame at its corner");
-        Vector2 mid = cropBounds.Center;
+        Vector2 mid = birdInPhoto;
         var around = new UiRect(mid.X - 20f, mid.Y - 20f, 40f, 40f);
-        Assert.True(Count(simpleScreen!, around, BirdPixels.IsBirdWhite) > 400, "no bird at the photo's middle: " + At(simpleScreen!, mid.X, mid.Y));
+        Assert.True(Count(simpleScreen!, around, BirdPixels.IsBirdWhite) > 400, "no bird in the photo at " + mid + ": " + At(simpleScreen!, mid.X, mid.Y));
         Assert.False(BirdPixels.IsBirdWhite(At(simpleScreen!, cropBounds.X + 6f, cropBounds.Y + 6f)), "the photo's corner is white, not the room");
         Assert.True(Count(simpleScreen!, nameBounds, c => c.R < 0.5f && c.G < 0.4f) > 40, "no name line under the photo");
 
@@ -170,7 +199,7 @@ public sealed class PhotoScreensWindowTests : IDisposable
         Assert.Equal(((int)frameBounds.Width - 1, (int)frameBounds.Height - 1), (png.Width, png.Height));
         Vector2 inPng = mid - new Vector2(frameBounds.X + 1f, frameBounds.Y + 1f);
         Assert.True(Count(png, new UiRect(inPng.X - 20f, inPng.Y - 20f, 40f, 40f), BirdPixels.IsBirdWhite) > 400, "no bird in the shared picture at " + inPng);
-        Assert.True(Near(At(simpleScreen!, mid.X, mid.Y), At(png, inPng.X, inPng.Y), 0.03f), "the shared picture is not the screen's photo");
+        Assert.True(Near(Mean(simpleScreen!, mid), Mean(png, inPng), 0.03f), "the shared picture is not the screen's photo");
 
         // The whip window: its frame, a photo of the room, the size text, the pink form marks and the save group.
         Assert.True(Near(PhotoParts.FrameColor, At(whipScreen!, whipFrame.X + 14f, whipFrame.Y + 14f), 0.03f), "no whip frame at its corner");
