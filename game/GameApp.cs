@@ -30,5 +30,7 @@ public static class GameApp
         Credit.CreditTemplates.Register(world);
         global::Home.LifePathTemplates.Register(world);
         IngameScreenShot.IngameScreenShotScene.Register(world);
+        SimplePhoto.SimplePhotoScene.Register(world);
+        PhotoWindow.PhotoWindowTemplates.Register(world);
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class HomeManager
         HomeTouchManager touch = require(homeTouchManager, nameof(homeTouchManager));
         FoodManager food = foodManager!;
         footer.cbFood = food.Spawn;
+        footer.cbCamera = takeSimplePhoto;
         header.cbBtnSetting = homeSettingWindow!.Open;
 
         touch.cbDoubleTapAnimal += obj =>
@@ -55,6 +56,7 @@ public sealed partial class HomeManager
         touch.cbOneTouchEndWhip = () => cam.isEnableMove = true;
 
         registerIngameSSPreset();
+        require(simplePhotoManager, nameof(simplePhotoManager)).ingameScreenShotManager = ingameScreenShotManager;
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
 

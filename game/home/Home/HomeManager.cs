@@ -56,6 +56,7 @@ public sealed partial class HomeManager : Component
     public Lorrik.Profile.ProfileImageTaker? profileImageTaker;
 
     public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
+    public SimplePhoto.SimplePhotoManager? simplePhotoManager;
     public ScoreManager? scoreManager;
     public HomeSettingWindow? homeSettingWindow;
 
@@ -150,6 +151,14 @@ public sealed partial class HomeManager : Component
             root.Init();
         });
 
+        step("init 7 " + SceneName.SimplePhoto);
+        yield return loadSubScene<SimplePhoto.SimplePhotoManager>(SceneName.SimplePhoto, root =>
+        {
+            simplePhotoManager = root;
+            root.Init();
+            root.SetActive(false);
+        });
+
         step("init 9 settings window, pools");
         homeSettingWindow = World.Templates.Instantiate(homeSettingWindowTemplate).GetComponent<HomeSettingWindow>()
             ?? throw new InvalidOperationException("the template '" + homeSettingWindowTemplate + "' has no HomeSettingWindow; register HomeSettingTemplates");
@@ -179,7 +188,7 @@ public sealed partial class HomeManager : Component
         WhipManager whips = require(whipManager, nameof(whipManager));
         whips.Init();
         (whips.AggregaterWhip ?? throw new InvalidOperationException("the home scene's WhipManager has no aggregater; the scene builder sets it"))
-            .Init(score.SpawnCoinEffect, null);
+            .Init(score.SpawnCoinEffect, createWhipShareStage());
 
         step("init 13 bird");
         yield return StartRoutine(corCreateBird());

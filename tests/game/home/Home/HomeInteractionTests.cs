@@ -146,8 +146,10 @@ public sealed class HomeInteractionTests : IDisposable
 
         WhipManager whips = game.World.FindFirst<WhipManager>()!;
         whips.CreateByAnimal(new Vector3(0f, 0.2f, -0.45f), Vector3.Zero);
-        game.Step(60);
         Whip whip = whips.Whips.Single();
+        // As a whip from the time away: credited at once, without the photo a fresh dropping offers.
+        whip.Setup(whips.AggregaterWhip, false);
+        game.Step(60);
         int coins = CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal);
         input.Tap(Screen(whip.Position));
         input.Idle(2);
