@@ -14,6 +14,23 @@ public class ClothPutUI : Lorrik.Engine.Objects.Component
 
     public virtual void Init()
     {
+        // Init may run again with a new home scene; one listener each.
+        decideButton?.onClick.RemoveListener(onDecideBtn);
+        decideButton?.onClick.AddListener(onDecideBtn);
+        backButton?.OnClick.RemoveListener(onBackBtn);
+        backButton?.OnClick.AddListener(onBackBtn);
+    }
+
+    protected virtual void onDecideBtn()
+    {
+        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi01OK);
+        cbDecide?.Invoke();
+    }
+
+    protected virtual void onBackBtn()
+    {
+        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi03Back);
+        cbBack?.Invoke();
     }
 
     public virtual void SetActive(bool isActive) => GameObject.SetActive(isActive);

@@ -11,6 +11,23 @@ public class ClothRemoveUI : Lorrik.Engine.Objects.Component
 
     public virtual void Init()
     {
+        // Init may run again with a new home scene; one listener each.
+        removeButton?.onClick.RemoveListener(onRemoveButton);
+        removeButton?.onClick.AddListener(onRemoveButton);
+        backButton?.OnClick.RemoveListener(onBackBtn);
+        backButton?.OnClick.AddListener(onBackBtn);
+    }
+
+    protected virtual void onRemoveButton()
+    {
+        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi01OK);
+        cbRemove?.Invoke();
+    }
+
+    protected virtual void onBackBtn()
+    {
+        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi03Back);
+        cbBack?.Invoke();
     }
 
     public virtual void SetActive(bool isActive) => GameObject.SetActive(isActive);
