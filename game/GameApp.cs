@@ -30,6 +30,7 @@ public static class GameApp
         Credit.CreditTemplates.Register(world);
         global::Home.LifePathTemplates.Register(world);
         IngameScreenShot.IngameScreenShotScene.Register(world);
+        global::Box.BoxScene.Register(world);
         Lorrik.RoadMap.RoadMapTemplates.Register(world);
     }
 }

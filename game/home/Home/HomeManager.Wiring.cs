@@ -37,8 +37,10 @@ public sealed partial class HomeManager
         HomeTouchManager touch = require(homeTouchManager, nameof(homeTouchManager));
         FoodManager food = foodManager!;
         footer.cbFood = food.Spawn;
+        footer.cbBox = openBoxSubScene;
         header.cbBtnSetting = homeSettingWindow!.Open;
 
+        wireBox();
         touch.cbDoubleTapAnimal += obj =>
         {
             Lorrik.Engine.Objects.Transform? centre = obj.GetComponentInParent<LorrikMain>()?.CenterTran;
