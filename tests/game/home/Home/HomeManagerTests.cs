@@ -123,6 +123,40 @@ public sealed class HomeManagerTests : IDisposable
         Assert.Equal(new[] { true }, drawnAtPhoto);
     }
 
+    [Fact]
+    public void ADeadBirdsClothesAreTakenOffAndSavedBeforeTheClothesAreLoaded()
+    {
+        PlayerSaveData.Instance.Load();
+        Lorrik.Data.MasterData.MasterItem.Instance.Init();
+        Lorrik.Data.Items.ItemStatusManager items = Lorrik.Data.Items.ItemStatusManager.Create(false);
+        items.Load();
+        Assert.True(items.AddStock(19, false));
+        Assert.True(items.AddStock(22, false));
+        items.EquipCloth(1, 1, false);
+        items.EquipCloth(2, 1, true);
+
+        HomeManager home = Start(dead: true);
+        PlayerSaveDataStructureEquipCloth[]? storedAtLoad = null;
+        home.cbStep = name =>
+        {
+            steps.Add(name);
+            if (name == "init 17 camera free")
+            {
+                // What a new start would read from the store at the moment the clothes load.
+                var reread = new PlayerSaveDataStatus();
+                reread.Load();
+                storedAtLoad = reread.EquipClothArray;
+            }
+        };
+        game.Host.StepUntil(() => steps.Contains("begin dead"), HomeStart.MaxFrames);
+
+        Assert.True(steps.IndexOf("init 13 dead") < steps.IndexOf("init 17 camera free"));
+        Assert.NotNull(storedAtLoad);
+        Assert.Empty(storedAtLoad!);
+        Assert.Empty(Lorrik.Data.Items.ItemStatusManager.Instance.Cloth.EquipList);
+        Assert.All(Lorrik.Data.Items.ItemStatusManager.Instance.StockItemList, s => Assert.False(s.IsEquip));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.4f, 2.6f)]
     [InlineData(1f, 0.8f, 2.6f)]
