@@ -58,6 +58,7 @@ public sealed partial class HomeManager : Component
     public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
     public ScoreManager? scoreManager;
     public global::Box.BoxManager? boxManager;
+    public ItemPut.ItemPutManager? itemPutManager;
     public HomeSettingWindow? homeSettingWindow;
 
     /// <summary>Called with the name of each step of the start as it begins ("init 1", "begin", ...).</summary>
@@ -198,6 +199,7 @@ public sealed partial class HomeManager : Component
 
         step("init 17 camera free");
         require(homeCameraBehaviourKai, nameof(homeCameraBehaviourKai)).isEnableMove = true;
+        yield return StartRoutine(corLoadCloth());
 
         step("init 18 profile photo");
         yield return StartRoutine(corTakeProfileImage(null));

@@ -2,7 +2,7 @@ using CommonOrvane;
 
 namespace Box;
 
-/// <summary>The box's and the clothes panels' button effects, played only once the sound channels are set up.</summary>
+/// <summary>The box's button effects, played only once the sound channels are set up.</summary>
 internal static class BoxSounds
 {
     public static void Play(SoundDefine.Se se)

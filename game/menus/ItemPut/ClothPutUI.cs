@@ -1,45 +1,6 @@
 namespace ItemPut;
 
-/// <summary>
-/// The clothes' put panel: decide and back. It adds nothing to the placement panels' base, which
-/// the item-placement scene provides; until then it carries the two buttons itself.
-/// </summary>
-public class ClothPutUI : Lorrik.Engine.Objects.Component
+/// <summary>The clothes' put panel: decide and back, as every put panel.</summary>
+public sealed class ClothPutUI : ItemPutUIBase
 {
-    public CommonOrvane.DimensionalButton? decideButton;
-    public Lorrik.Engine.UI.Button? backButton;
-
-    public Action? cbDecide;
-    public Action? cbBack;
-
-    public virtual void Init()
-    {
-        // Init may run again with a new home scene; one listener each.
-        decideButton?.onClick.RemoveListener(onDecideBtn);
-        decideButton?.onClick.AddListener(onDecideBtn);
-        backButton?.OnClick.RemoveListener(onBackBtn);
-        backButton?.OnClick.AddListener(onBackBtn);
-    }
-
-    protected virtual void onDecideBtn()
-    {
-        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi01OK);
-        cbDecide?.Invoke();
-    }
-
-    protected virtual void onBackBtn()
-    {
-        Box.BoxSounds.Play(CommonOrvane.SoundDefine.Se.Pochi03Back);
-        cbBack?.Invoke();
-    }
-
-    public virtual void SetActive(bool isActive) => GameObject.SetActive(isActive);
-
-    public void SetInteractableDecideBtn(bool isInteractable)
-    {
-        if (decideButton != null)
-        {
-            decideButton.interactable = isInteractable;
-        }
-    }
 }
