@@ -37,17 +37,17 @@ public static class BoxScene
     public const float RowLength = 164f;
 
     public static readonly Vector2 CellSize = new(148f, 148f);
-    public static readonly Vector2 ListPanelPosition = new(0f, 30f);
-    public static readonly Vector2 ListPanelSize = new(700f, 800f);
-    public static readonly Vector2 ViewSize = new(660f, 670f);
-    public static readonly Vector2 ViewPosition = new(0f, -50f);
-    public static readonly Vector2 SortButtonPosition = new(220f, 338f);
+    public static readonly Vector2 ListPanelPosition = new(0f, -14f);
+    public static readonly Vector2 ListPanelSize = new(700f, 720f);
+    public static readonly Vector2 ViewSize = new(660f, 596f);
+    public static readonly Vector2 ViewPosition = new(0f, -44f);
+    public static readonly Vector2 SortButtonPosition = new(220f, 298f);
     public static readonly Vector2 SortButtonSize = new(220f, 84f);
-    public static readonly Vector2 TabSize = new(216f, 100f);
-    public static readonly float TabsY = 494f;
-    public static readonly Vector2 BackButtonPosition = new(-280f, -540f);
+    public static readonly Vector2 TabSize = new(216f, 92f);
+    public const float TabsY = 418f;
+    public static readonly Vector2 BackButtonPosition = new(-280f, -528f);
     public static readonly Vector2 BackButtonSize = new(156f, 120f);
-    public static readonly Vector2 AdFramePosition = new(88f, -540f);
+    public static readonly Vector2 AdFramePosition = new(88f, -528f);
     public static readonly Vector2 AdFrameSize = new(500f, 230f);
     public static readonly Vector2 AdContentSize = new(352f, 198f);
 
@@ -108,6 +108,9 @@ public static class BoxScene
             DialogParts.Rounded(face, DialogStyle.ButtonSprite);
             Button button = face.AddComponent<Button>();
             button.TargetGraphic = face;
+
+            // The chosen tab cannot be pressed again but must not look greyed out.
+            button.Colors = ColorBlock.Default with { Disabled = Color.White };
             if (i == 0)
             {
                 HomeUIParts.Icon(face, "Icon", HomeUIPictures.Box, Vector2.Zero, new Vector2(84f, 84f));
