@@ -59,11 +59,18 @@ public sealed class HomeManagerBoxTests : IDisposable
         return id;
     }
 
-    private (HomeManager Home, ItemPutManager Put) Start()
+    /// <summary>The home start; without <paramref name="withPut"/> no placement root is there, so only the home's own part of each hand-over runs.</summary>
+    private (HomeManager Home, ItemPutManager Put) Start(bool withPut = true)
     {
         HomeStart.Load(game.World);
         game.Host.StepUntil(() => game.World.FindFirst<HomeManager>() != null, 5);
         HomeManager home = HomeStart.Manager(game.World);
+        if (!withPut)
+        {
+            HomeStart.UntilDone(game.Host);
+            return (home, null!);
+        }
+
         // In a scene of its own, as the placement root shows and hides its whole scene.
         ItemPutManager put = null!;
         SceneLoader.RegisterSubScene<ItemPutManager>(game.World, BareItemPutScene, (_, root) =>
@@ -112,6 +119,33 @@ public sealed class HomeManagerBoxTests : IDisposable
         Assert.InRange(frames, 9, 12);
         game.Step(20);
         Assert.True(FadeManager.Instance.Alpha < 0.01f);
+    }
+
+    [Fact]
+    public void EachHandOverTurnsTheProfileButtonOffAndAFurniturePieceAlsoStopsTouchAndTheClosedBoxPutsTheCountersBack()
+    {
+        (HomeManager home, _) = Start(withPut: false);
+        BoxManager box = home.boxManager!;
+        DimensionalButton profile = home.scoreManager!.profileButton!.dimensionalButton!;
+        HomeTouchManager touch = home.homeTouchManager!;
+        var item = new PlayerSaveDataStructureStockItem { Id = 1, ItemNo = 1 };
+        var cases = new (Action<PlayerSaveDataStructureStockItem> HandOver, bool StopsTouch)[]
+        {
+            (box.cbPrePutFurniture!, true), (box.cbPreRemoveFurniture!, true), (box.cbPrePutCloth!, false), (box.cbPreRemoveCloth!, false),
+        };
+        foreach (var (handOver, stopsTouch) in cases)
+        {
+            touch.BeginCheck();
+            profile.interactable = true;
+            handOver(item);
+            Assert.False(profile.interactable);
+            Assert.Equal(!stopsTouch, touch.IsCheck);
+        }
+
+        Lorrik.Score.CoinScoreLabel label = home.scoreManager.coinScoreLabel!;
+        home.scoreManager.SetScoreLabelPosShift();
+        box.cbClose!();
+        Assert.Equal(label.posDefault!.AnchoredPosition, label.backTran!.AnchoredPosition);
     }
 
     [Fact]
