@@ -95,6 +95,7 @@ public sealed class ClothPutManager : Component
             return;
         }
 
+        _ = requireMounts();
         ClothBase? cloth = instantiate(record!, stockItem.Id);
         if (cloth == null)
         {
@@ -268,12 +269,14 @@ public sealed class ClothPutManager : Component
 
     private void mount(ClothBase cloth)
     {
-        AnimalAttachmentStructure mounts = currAttachmentStructure
-            ?? throw new InvalidOperationException("ClothPutManager has no bird to dress; the home controller calls SetAnimalAttachmentStructure before LoadCloth and the box's hand-over");
+        AnimalAttachmentStructure mounts = requireMounts();
         Lorrik.Engine.Objects.Transform? at = mounts.GetTranByType(cloth.Type)
             ?? throw new InvalidOperationException("the bird's AnimalAttachmentStructure has no mount for " + cloth.Type);
         cloth.SetParentTran(at, mounts.GetFixRotation());
     }
+
+    private AnimalAttachmentStructure requireMounts() => currAttachmentStructure
+        ?? throw new InvalidOperationException("ClothPutManager has no bird to dress; the home controller calls SetAnimalAttachmentStructure before LoadCloth and the box's hand-over");
 
     private static T requirePanel<T>(T? panel, string name)
         where T : class => panel ?? throw new InvalidOperationException("ClothPutManager." + name + " is not set; the item-placement scene builder sets it before ItemPutManager.Init");
