@@ -32,5 +32,7 @@ public static class GameApp
         IngameScreenShot.IngameScreenShotScene.Register(world);
         SimplePhoto.SimplePhotoScene.Register(world);
         PhotoWindow.PhotoWindowTemplates.Register(world);
+        global::Box.BoxScene.Register(world);
+        Lorrik.RoadMap.RoadMapTemplates.Register(world);
     }
 }

@@ -38,8 +38,10 @@ public sealed partial class HomeManager
         FoodManager food = foodManager!;
         footer.cbFood = food.Spawn;
         footer.cbCamera = takeSimplePhoto;
+        footer.cbBox = openBoxSubScene;
         header.cbBtnSetting = homeSettingWindow!.Open;
 
+        wireBox();
         touch.cbDoubleTapAnimal += obj =>
         {
             Lorrik.Engine.Objects.Transform? centre = obj.GetComponentInParent<LorrikMain>()?.CenterTran;

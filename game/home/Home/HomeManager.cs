@@ -58,6 +58,8 @@ public sealed partial class HomeManager : Component
     public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
     public SimplePhoto.SimplePhotoManager? simplePhotoManager;
     public ScoreManager? scoreManager;
+    public global::Box.BoxManager? boxManager;
+    public ItemPut.ItemPutManager? itemPutManager;
     public HomeSettingWindow? homeSettingWindow;
 
     /// <summary>Called with the name of each step of the start as it begins ("init 1", "begin", ...).</summary>
@@ -144,6 +146,9 @@ public sealed partial class HomeManager : Component
             root.SetActive(false);
         });
 
+        step("init 4 " + SceneName.Box);
+        yield return loadSubScene<global::Box.BoxManager>(SceneName.Box, initBox);
+
         step("init 6 " + SceneName.IngameScreenShot);
         yield return loadSubScene<IngameScreenShot.IngameScreenShotManager>(SceneName.IngameScreenShot, root =>
         {
@@ -203,6 +208,7 @@ public sealed partial class HomeManager : Component
 
         step("init 17 camera free");
         require(homeCameraBehaviourKai, nameof(homeCameraBehaviourKai)).isEnableMove = true;
+        yield return StartRoutine(corLoadCloth());
 
         step("init 18 profile photo");
         yield return StartRoutine(corTakeProfileImage(null));

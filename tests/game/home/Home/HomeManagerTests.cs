@@ -16,15 +16,15 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneBox", "SceneShop",
-    // "SceneReward" (init 3-5, 8), the stock window (9), the side menu and
+    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneShop",
+    // "SceneReward" (init 3, 5, 8), the stock window (9), the side menu and
     // notice, the cross-promotion and banner checkers (10, 13, begin), furniture loading and the
-    // bird's furniture (10-12, 15), the clothes (17), the box, shop and item-put wiring (15),
+    // bird's furniture (10-12, 15), the box's hand-over to item-put, the shop and item-put wiring (15),
     // the login and review bonus checkers (begin), and the debug panel.
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
-        "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
+        "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
         "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
@@ -120,6 +120,40 @@ public sealed class HomeManagerTests : IDisposable
         Assert.True(home.animalDeadManager!.IsEnable);
         Assert.False(Bird.IsRendererEnable);
         Assert.Equal(new[] { true }, drawnAtPhoto);
+    }
+
+    [Fact]
+    public void ADeadBirdsClothesAreTakenOffAndSavedBeforeTheClothesAreLoaded()
+    {
+        PlayerSaveData.Instance.Load();
+        Lorrik.Data.MasterData.MasterItem.Instance.Init();
+        Lorrik.Data.Items.ItemStatusManager items = Lorrik.Data.Items.ItemStatusManager.Create(false);
+        items.Load();
+        Assert.True(items.AddStock(19, false));
+        Assert.True(items.AddStock(22, false));
+        items.EquipCloth(1, 1, false);
+        items.EquipCloth(2, 1, true);
+
+        HomeManager home = Start(dead: true);
+        PlayerSaveDataStructureEquipCloth[]? storedAtLoad = null;
+        home.cbStep = name =>
+        {
+            steps.Add(name);
+            if (name == "init 17 camera free")
+            {
+                // What a new start would read from the store at the moment the clothes load.
+                var reread = new PlayerSaveDataStatus();
+                reread.Load();
+                storedAtLoad = reread.EquipClothArray;
+            }
+        };
+        game.Host.StepUntil(() => steps.Contains("begin dead"), HomeStart.MaxFrames);
+
+        Assert.True(steps.IndexOf("init 13 dead") < steps.IndexOf("init 17 camera free"));
+        Assert.NotNull(storedAtLoad);
+        Assert.Empty(storedAtLoad!);
+        Assert.Empty(Lorrik.Data.Items.ItemStatusManager.Instance.Cloth.EquipList);
+        Assert.All(Lorrik.Data.Items.ItemStatusManager.Instance.StockItemList, s => Assert.False(s.IsEquip));
     }
 
     [Theory]
