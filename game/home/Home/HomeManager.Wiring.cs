@@ -56,6 +56,7 @@ public sealed partial class HomeManager
 
         registerIngameSSPreset();
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
+        homePresentButtonManager!.cbButton = rewardManager!.ShowDialogHomePresent;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));
@@ -67,6 +68,7 @@ public sealed partial class HomeManager
         CommonFuncTutorial tutorial = CommonFuncTutorial.Instance;
         tutorial.SetReferenceHomeUIFooter(footer);
         tutorial.SetReferenceHomeUIHeader(header);
+        tutorial.SetReferenceHomePresentBtnMan(homePresentButtonManager);
         tutorial.SetRefScoreManager(scoreManager);
     }
 

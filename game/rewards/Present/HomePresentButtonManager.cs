@@ -103,10 +103,7 @@ public sealed class HomePresentButtonManager : Component, IHomePresentButtonForT
 
     private void onButton()
     {
-        if (SoundManager.Instance.IsSetupDone)
-        {
-            SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi02Ad);
-        }
+        PresentSe.Play(SoundDefine.Se.Pochi02Ad);
 
         currState = ComputeState();
         cbButton?.Invoke(currState);
