@@ -195,6 +195,18 @@ public sealed class HomePresentRewardDeciderTests : IDisposable
         Assert.Contains(env.LogSink.Warnings, w => w.Contains("制限を無視して抽選 rank:S"));
     }
 
+    [Fact]
+    public void TheContentCheckNamesARankWithoutAnUnrestrictedWeightedRow()
+    {
+        WriteHeldOutRanks(false);
+
+        Lorrik.Data.Content.ContentReport report = Lorrik.Data.Content.ContentChecker.Check();
+
+        Assert.True(report.Has("DataAssets/Reward3S: no unrestricted row with a positive weight"), report.ToString());
+        Assert.True(report.Has("DataAssets/Reward2A: no unrestricted row with a positive weight"), report.ToString());
+        Assert.False(report.Has("DataAssets/Reward1B: no unrestricted row"), report.ToString());
+    }
+
     private static IReadOnlyList<int> Pool(HomePresentRewardDecider d, MasterReward.Type t) =>
         t == MasterReward.Type.S ? d.PoolS : t == MasterReward.Type.A ? d.PoolA : d.PoolB;
 }
