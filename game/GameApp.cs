@@ -34,5 +34,6 @@ public static class GameApp
         PhotoWindow.PhotoWindowTemplates.Register(world);
         global::Box.BoxScene.Register(world);
         Lorrik.RoadMap.RoadMapTemplates.Register(world);
+        Lorrik.Rewards.Present.RewardScene.Register(world);
     }
 }

@@ -60,6 +60,7 @@ public sealed partial class HomeManager
         registerIngameSSPreset();
         require(simplePhotoManager, nameof(simplePhotoManager)).ingameScreenShotManager = ingameScreenShotManager;
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
+        homePresentButtonManager!.cbButton = rewardManager!.ShowDialogHomePresent;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));
@@ -71,6 +72,7 @@ public sealed partial class HomeManager
         CommonFuncTutorial tutorial = CommonFuncTutorial.Instance;
         tutorial.SetReferenceHomeUIFooter(footer);
         tutorial.SetReferenceHomeUIHeader(header);
+        tutorial.SetReferenceHomePresentBtnMan(homePresentButtonManager);
         tutorial.SetRefScoreManager(scoreManager);
     }
 

@@ -54,6 +54,9 @@ public sealed partial class HomeManager : Component
     public string homeSettingWindowTemplate = HomeSettingWindow.TemplatePath;
 
     public Lorrik.Profile.ProfileImageTaker? profileImageTaker;
+    public Lorrik.Rewards.Present.HomePresentButtonManager? homePresentButtonManager;
+    public Lorrik.Rewards.Debug.DebugUI? debugUI;
+    public Lorrik.Rewards.Present.RewardManager? rewardManager;
 
     public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
     public SimplePhoto.SimplePhotoManager? simplePhotoManager;
@@ -75,8 +78,16 @@ public sealed partial class HomeManager : Component
 
     protected override void Start()
     {
-        Log.Info("ホームマネージャデバッグ処理初期化");
+        initDebug();
         StartRoutine(corSequence());
+    }
+
+    // The developer panel never reaches a player: it goes before anything could set it up.
+    private void initDebug()
+    {
+        Log.Info("ホームマネージャデバッグ処理初期化");
+        debugUI?.remove();
+        debugUI = null;
     }
 
     private void step(string name) => cbStep?.Invoke(name);
@@ -134,6 +145,7 @@ public sealed partial class HomeManager : Component
         AdManagerMovieReward.Instance.InitSDK();
         AdManagerMovieReward.Instance.LoadStock();
         AdManagerMovieNative.Instance.InitSDK();
+        require(homePresentButtonManager, nameof(homePresentButtonManager)).Init();
         require(homeBackgroundManager, nameof(homeBackgroundManager)).Init();
         require(fieldManager, nameof(fieldManager)).Init();
         yield return SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.ImageHolder, _ => { });
@@ -162,6 +174,13 @@ public sealed partial class HomeManager : Component
             simplePhotoManager = root;
             root.Init();
             root.SetActive(false);
+        });
+
+        step("init 8 " + SceneName.Reward);
+        yield return loadSubScene<Lorrik.Rewards.Present.RewardManager>(SceneName.Reward, root =>
+        {
+            rewardManager = root;
+            root.Init();
         });
 
         step("init 9 settings window, pools");

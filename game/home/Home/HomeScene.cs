@@ -55,6 +55,8 @@ public static class HomeScene
         home.rewardGetSelectDialogGlobal = world.Templates.Instantiate(DialogTemplates.RewardGetSelectDialogPath).GetComponent<RewardGetSelectDialogGlobal>();
         home.applicationResumeChecker = new GameObject("ApplicationResumeChecker", world).AddComponent<ApplicationResumeChecker>();
         home.titleImage = BuildTitle(world);
+        home.homePresentButtonManager = Lorrik.Rewards.Present.HomePresentButtonTemplate.Build();
+        home.debugUI = Lorrik.Rewards.Debug.DebugUITemplate.Build();
         home.profileImageTaker = new GameObject("ProfileImageTaker", world).AddComponent<Lorrik.Profile.ProfileImageTaker>();
 
         home.firstLoginManager = new GameObject("FirstLoginManager", world).AddComponent<FirstLoginManager>();
@@ -64,6 +66,7 @@ public static class HomeScene
         home.firstLoginManager.uiHeader = home.uiHeader;
         home.firstLoginManager.homeCameraBehaviour = home.homeCameraBehaviourKai;
         home.firstLoginManager.floatingSyrupManager = home.floatingSyrupManager;
+        home.firstLoginManager.homePresentButtonManager = home.homePresentButtonManager;
 
         home.animalDeadManager = new GameObject("AnimalDeadManager", world).AddComponent<AnimalDeadManager>();
         home.animalDeadManager.lorrikManager = home.lorrikManager;

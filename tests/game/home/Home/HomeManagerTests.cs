@@ -16,15 +16,14 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneShop",
-    // "SceneReward" (init 3, 5, 8), the stock window (9), the side menu and
-    // notice, the cross-promotion and banner checkers (10, 13, begin), furniture loading and the
-    // bird's furniture (10-12, 15), the box's hand-over to item-put, the shop and item-put wiring (15),
-    // the login and review bonus checkers (begin), and the debug panel.
+    // the stock button (init 1, 15), "SceneItemPut", "SceneShop" (init 3, 5), the stock window (9),
+    // the side menu and notice, the cross-promotion and banner checkers (10, 13, begin), furniture
+    // loading and the bird's furniture (10-12, 15), the box's hand-over to item-put, the shop and
+    // item-put wiring (15), the login and review bonus checkers (begin).
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
-        "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
+        "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 8 SceneReward", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
         "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
@@ -88,6 +87,15 @@ public sealed class HomeManagerTests : IDisposable
         Assert.Equal(new[] { true }, drawnAtPhoto);
         Assert.Equal(1, SceneLoader.Instance.GetLoadCount(SceneName.Score));
         Assert.Contains("プロフィール撮影シーケンス", game.Logs.Infos);
+
+        // The present's scene stays shown and its button answers taps; the debug panel is gone.
+        Assert.True(home.rewardManager!.IsInit);
+        Assert.True(home.rewardManager.GameObject.ActiveSelf);
+        Assert.NotNull(home.homePresentButtonManager!.cbButton);
+        Assert.True(home.homePresentButtonManager.IsPolling);
+        Assert.Null(game.World.FindFirst<Lorrik.Rewards.Debug.DebugUI>());
+        Assert.DoesNotContain(game.World.Scenes.ActiveScene.GetRootObjects(), o => o.Name == "DebugUICanvas");
+        Assert.Null(home.debugUI);
     }
 
     [Fact]
