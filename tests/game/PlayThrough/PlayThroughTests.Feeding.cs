@@ -62,7 +62,7 @@ public sealed partial class PlayThroughTests
         // Tapped where it shows, once nothing else (the bird, a drop) is in front of it.
         Play.Until(() => touch.getHitInfo(new Vector3(Play.ScreenOf(whip.Position), 0f)).Obj == whip.GameObject
             && !Lorrik.Engine.UI.UiRaycaster.IsOverUi(Play.World, Play.ScreenOf(whip.Position)), "a clear view of the whip", 1200);
-        Snap("play-07-whip", _ => null);
+        Snap("play-07-whip", pic => WhipShows(pic, whip));
         Play.TapAt(Play.ScreenOf(whip.Position));
         Play.Frames(2);
         Assert.False(Lorrik.Engine.Objects.EngineObject.IsAlive(whip) && whip.GameObject.ActiveInHierarchy, "the whip is still there");
@@ -76,6 +76,6 @@ public sealed partial class PlayThroughTests
         StoredGame s = Stored();
         Assert.Equal(shown, s.Coins.Normal);
         Assert.Equal(collected + 1, s.Status.WhipArray.Sum(w => w.Count));
-        Snap("play-08-coins-counted", _ => null);
+        Snap("play-08-coins-counted", pic => Pick(pic, Play.Require<Lorrik.Score.CoinScoreLabel>().scoreTextNormal!, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f, 0.02f, "the counter's white digits"));
     }
 }

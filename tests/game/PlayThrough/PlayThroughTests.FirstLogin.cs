@@ -23,7 +23,7 @@ public sealed partial class PlayThroughTests
         Assert.True(first.IsEnable);
         Assert.False(Bird.IsRendererEnable);
         Play.Frames(20);
-        Snap("play-03-how-to-play", _ => null);
+        Snap("play-03-how-to-play", pic => Pick(pic, Play.Require<HowToPlaySummaryWindow>().confirmButton!, c => c.R - c.G > 0.2f, 0.3f, "the OK button"));
         Play.Tap(Play.Require<HowToPlaySummaryWindow>().confirmButton!);
         ReadStory();
 
@@ -55,7 +55,7 @@ public sealed partial class PlayThroughTests
         Play.Play();
         Play.Frames(2);
         Assert.Equal(TypedName, names.Field.Text);
-        Snap("play-05-name", _ => null);
+        Snap("play-05-name", pic => Pick(pic, names.Field, Dark, 0.01f, "the typed name inked in its field"));
         Play.Tap(names.confirmButton!);
         Assert.False(names.GameObject.ActiveInHierarchy);
         seen.Name = TypedName;

@@ -22,7 +22,7 @@ public sealed partial class PlayThroughTests
         Play.Frames(40);
         string first = dialog().mainText!.Text;
         Assert.StartsWith(seen.Name, first);
-        Snap("play-11-mourning", _ => null);
+        Snap("play-12-mourning", pic => Pick(pic, dialog().mainText!, Dark, 0.01f, "the message inked"));
         var shown = new List<string>();
         for (int round = 0; round < 2; round++)
         {
@@ -42,7 +42,7 @@ public sealed partial class PlayThroughTests
         // The box; the new bird hatches when it is tapped, and is saved at once with the gift.
         Play.Until(() => dead.animalBox != null && Play.Find<HomeTouchManager>()?.IsCheck == true, "the new box");
         Play.Frames(30);
-        Snap("play-12-new-box", pic => BoxShows(pic, dead.animalBox!));
+        Snap("play-13-new-box", pic => BoxShows(pic, dead.animalBox!));
         uint opened = Play.Clock.UnixSeconds;
         Play.TapWorld(dead.animalBox!.Transform.Position + new Vector3(0f, 0.06f, 0f));
         Assert.False(dead.animalBox.GameObject.ActiveSelf);
@@ -65,7 +65,7 @@ public sealed partial class PlayThroughTests
         UserGetSystemDialog notice = UserGetSystemDialogGlobal.Instance!.UserGetSystemDialog;
         Play.Until(() => notice.Dialog.IsShowing, "the gift's notice");
         Play.Frames(30);
-        Snap("play-13-coin-gift", _ => null);
+        Snap("play-14-coin-gift", pic => Pick(pic, notice.Dialog, c => c.R > 0.75f && c.G > 0.55f && c.B < 0.3f, 0.01f, "the gold coin of the gift"));
         Play.Until(() => Play.Find<HomeTouchManager>()?.IsCheck == true && !notice.Dialog.IsShowing, "play after the rebirth", 2400);
         Assert.Contains("アニマル死亡時チュートリアルの終了", Play.Logs.Infos);
         Play.Frames(30);
@@ -75,6 +75,6 @@ public sealed partial class PlayThroughTests
         StoredGame s = Stored();
         Assert.Equal(seen.Coins, s.Coins.Normal);
         Assert.Equal(seen.Name, s.Animal.Name);
-        Snap("play-14-new-bird", pic => BirdShows(pic));
+        Snap("play-15-new-bird", pic => BirdShows(pic));
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class PlayThroughTests
         Play.Drag(StepPoint(slider, before), StepPoint(slider, wanted));
         Assert.Equal(wanted, slider.Value);
         Assert.Equal(wanted / 10f, SoundManager.Instance.SettingVolumeBgm, 3);
-        Snap("play-09-sound-settings", _ => null);
+        Snap("play-10-sound-settings", pic => Pick(pic, sound.decideButton!, c => c.R - c.G > 0.2f, 0.3f, "the OK button"));
         Play.Tap(sound.decideButton!);
         Play.Frames(10);
         Play.Tap(window.closeBtn!);

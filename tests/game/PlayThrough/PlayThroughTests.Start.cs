@@ -38,7 +38,7 @@ public sealed partial class PlayThroughTests
         Play.Tap(dialog.buttons[(int)TextLanguageDefine.Type.En]!.button!);
         Assert.Equal((int)TextLanguageDefine.Type.En, dialog.CurrLangIndex);
         Play.Frames(10);
-        Snap("play-02-language", pic => null);
+        Snap("play-02-language", pic => Pick(pic, dialog.buttons[(int)TextLanguageDefine.Type.En]!.button!, c => c.R - c.G > 0.2f, 0.3f, "the chosen language in the accent colour"));
         Play.Tap(dialog.decideButton!);
 
         Play.Until(() => Play.World.Scenes.GetScene(SceneName.Home) != null, "the home scene");
@@ -71,7 +71,7 @@ public sealed partial class PlayThroughTests
         Assert.Equal(seen.Name, s.Animal.Name);
         Assert.Equal(seen.Coins, s.Coins.Normal);
         Assert.Equal(seen.Stomach, s.Animal.StomachPoint);
-        Snap("play-07-later-start", pic => BirdShows(pic));
+        Snap("play-09-later-start", pic => BirdShows(pic));
     }
 
     private void MinimiseForTwentyMinutes()
@@ -102,7 +102,7 @@ public sealed partial class PlayThroughTests
         StoredGame s = Stored();
         Assert.Equal(seen.BgmVolume, s.Setting.BgmVolume);
         Assert.Equal(seen.Coins, s.Coins.Normal);
-        Snap("play-10-after-restart", pic => BirdShows(pic));
+        Snap("play-11-after-restart", pic => BirdShows(pic));
     }
 
     private void StayAwayFiveDays()

@@ -89,25 +89,27 @@ public sealed partial class PlayThroughTests : IDisposable
 
         Artifacts.SavePng(pic, name);
         shots.Add(name);
-        Assert.True(Distinct(pic) > 24, name + ": the screen is nearly blank");
+        float shown = NotBackground(pic);
+        Assert.True(shown > 0.02f, name + ": the screen is nearly blank (" + shown + " of it differs from its background)");
         string? wrong = expect(pic);
         Assert.True(wrong == null, name + ": " + wrong);
     }
 
-    /// <summary>How many clearly different colours a coarse grid over the picture finds.</summary>
-    private static int Distinct(PixelImage pic)
+    /// <summary>The share of a coarse grid over the picture that differs clearly from its commonest colour.</summary>
+    private static float NotBackground(PixelImage pic)
     {
-        var colours = new HashSet<int>();
-        for (int y = 0; y < pic.Height; y += 16)
+        var cells = new List<Color>();
+        for (int y = 4; y < pic.Height; y += 12)
         {
-            for (int x = 0; x < pic.Width; x += 16)
+            for (int x = 4; x < pic.Width; x += 12)
             {
-                Color c = pic.GetPixel(x, y);
-                colours.Add(((int)(c.R * 15f) << 8) | ((int)(c.G * 15f) << 4) | (int)(c.B * 15f));
+                cells.Add(pic.GetPixel(x, y));
             }
         }
 
-        return colours.Count;
+        Color common = cells.GroupBy(c => ((int)(c.R * 20f) << 10) | ((int)(c.G * 20f) << 5) | (int)(c.B * 20f)).OrderByDescending(g => g.Count()).First().First();
+        int differ = cells.Count(c => MathF.Abs(c.R - common.R) + MathF.Abs(c.G - common.G) + MathF.Abs(c.B - common.B) > 0.08f);
+        return differ / (float)cells.Count;
     }
 
     /// <summary>The stored records decode and none is missing.</summary>
@@ -117,5 +119,24 @@ public sealed partial class PlayThroughTests : IDisposable
         Assert.Empty(s.Broken);
         Assert.Empty(s.Missing);
         return s;
+    }
+
+    private static bool Dark(Color c) => c.R + c.G + c.B < 1.2f;
+
+    /// <summary>Null when at least <paramref name="share"/> of the component's screen rectangle is picked, else what is missing.</summary>
+    private static string? Pick(PixelImage pic, Lorrik.Engine.Objects.Component c, Func<Color, bool> pick, float share, string what)
+    {
+        Lorrik.Engine.UI.UiRect r = (c.GetComponent<Lorrik.Engine.UI.RectTransform>() ?? throw new InvalidOperationException(c.GameObject.Name + " has no rectangle")).ScreenBounds;
+        int n = ScreenPixels.Count(pic, r, pick);
+        float got = n / MathF.Max(1f, r.Width * r.Height);
+        return got >= share ? null : "no " + what + " (" + got + " of " + c.GameObject.Name + ")";
+    }
+
+    /// <summary>The whip's brown shows where it lies.</summary>
+    private string? WhipShows(PixelImage pic, Lorrik.Bird.Whip whip)
+    {
+        System.Numerics.Vector2 at = Play.ScreenOf(whip.Position);
+        int brown = ScreenPixels.Count(pic, new Lorrik.Engine.UI.UiRect(at.X - 12f, at.Y - 12f, 24f, 24f), c => c.R > c.B + 0.15f && c.R < 0.75f && c.G < 0.6f);
+        return brown > 20 ? null : "little of the whip where it lies (" + brown + " px)";
     }
 }
