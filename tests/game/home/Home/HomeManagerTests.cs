@@ -122,6 +122,75 @@ public sealed class HomeManagerTests : IDisposable
         Assert.Equal(new[] { true }, drawnAtPhoto);
     }
 
+    /// <summary>Feeds the bird until its stomach is full, then lets the full-stomach handlers' 2 s pass.</summary>
+    private void FeedFull()
+    {
+        for (int i = 0; i < 12 && Bird.Parameter.Stomach.StomachPoint < 100; i++)
+        {
+            Bird.UpdateParamEatFood();
+        }
+
+        Assert.Equal(100, Bird.Parameter.Stomach.StomachPoint);
+        game.Host.StepSeconds(HomeAdNativeFrameUI.FullStomachDelay + 0.5f);
+    }
+
+    private int NativeFrameShows => game.Logs.Infos.Count(l => l.StartsWith("HomeAdNativeFrameUI UIOverlap:", StringComparison.Ordinal));
+
+    private bool CaptionShown => HomeBgmManager.Instance?.display?.IsShowing == true;
+
+    [Fact]
+    public void AFirstLoginShowsNoMusicCaptionAndAttachesNoFullStomachHandlerEvenOnceTheBirdLives()
+    {
+        HomeManager home = Start(firstLogin: true);
+        bool caption = false;
+        game.Host.StepUntil(() =>
+        {
+            caption |= CaptionShown;
+            return steps.Contains("begin first login");
+        }, HomeStart.MaxFrames);
+
+        // The box opening begins the bird's life; a full stomach then leads to nothing.
+        home.lorrikManager!.BeginLifePlayerLorrik();
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            game.Step();
+            caption |= CaptionShown;
+        }
+
+        FeedFull();
+        Assert.False(caption, "the music caption showed at a first login");
+        Assert.Equal(0, NativeFrameShows);
+    }
+
+    [Fact]
+    public void ALiveBirdsFullStomachRunsTheHandlersThatExistOnceEach()
+    {
+        // Of the three handlers, the bonus offer and the cross-promotion arrive with their screens;
+        // the native-ad frame is the one there is, and it shows once per scene.
+        Start(stomach: 80);
+        bool caption = false;
+        game.Host.StepUntil(() =>
+        {
+            caption |= CaptionShown;
+            return home().IsSequenceDone;
+        }, HomeStart.MaxFrames);
+        for (int i = 0; i < 8 * 60 && !caption; i++)
+        {
+            game.Step();
+            caption |= CaptionShown;
+        }
+
+        Assert.True(caption, "no music caption on a live bird's start");
+        Assert.Equal(0, NativeFrameShows);
+        FeedFull();
+        Assert.Equal(1, NativeFrameShows);
+        Bird.UpdateParamEatFood();
+        game.Host.StepSeconds(3f);
+        Assert.Equal(1, NativeFrameShows);
+
+        HomeManager home() => HomeStart.Manager(game.World);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.4f, 2.6f)]
     [InlineData(1f, 0.8f, 2.6f)]
