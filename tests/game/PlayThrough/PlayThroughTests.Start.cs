@@ -85,6 +85,8 @@ public sealed partial class PlayThroughTests
         Play.Clock.UtcNow = Play.Clock.UtcNow.AddMinutes(20);
         Play.Frames(3);
         Assert.Null(home.RestartRoutine);
+        StoredGame s = Stored();
+        Assert.Equal((seen.Name, seen.Coins, seen.BgmVolume), (s.Animal.Name, s.Coins.Normal, s.Setting.BgmVolume));
     }
 
     private void RestoreAndRestartThroughTheLogo()
