@@ -17,8 +17,9 @@ public sealed class LorrikMain : Component
     public const string ProfileCenterPosName = "ProfileCenterPos";
     public const string CenterPosName = "CenterPos";
 
-    public static readonly Vector3 ProfileCamPosLocal = new(-0.48f, 0.325f, 0.6f);
-    public static readonly Vector3 ProfileCenterPosLocal = new(0.06666f, 0.19f, 0f);
+    // Far enough back that the whole bird, head to feet, sits in the profile crop with a margin.
+    public static readonly Vector3 ProfileCamPosLocal = new(-1.2f, 0.5125f, 1.5f);
+    public static readonly Vector3 ProfileCenterPosLocal = new(0.03f, 0.21f, 0f);
     public static readonly Vector3 CenterPosLocal = new(0f, 0.2f, 0f);
 
     public LorrikBrain? brain;

@@ -205,6 +205,23 @@ public sealed class IngameScreenShotWindowTests : IDisposable
             WindowScene.AssertNear(ProfilePlaceholder.Back, At(profile, x, y), "the profile picture's corner (" + x + ", " + y + ")", 0.03f);
         }
 
+        // The whole bird with a margin: plenty of its white inside, only the plain tile in the
+        // outer rows and columns, so neither its head nor its feet nor a side is cut.
+        int birdWhite = ScreenPixels.Count(profile, new UiRect(0f, 0f, profile.Width, profile.Height), BirdPixels.IsBirdWhite);
+        Assert.True(birdWhite > profile.Width * profile.Height * 0.12f, "little of the bird in its profile picture: " + birdWhite + " px");
+        int edge = (int)(profile.Width * 0.04f);
+        foreach ((string side, UiRect band) in new[]
+        {
+            ("top", new UiRect(0f, profile.Height - edge, profile.Width, edge)),
+            ("bottom", new UiRect(0f, 0f, profile.Width, edge)),
+            ("left", new UiRect(0f, 0f, edge, profile.Height)),
+            ("right", new UiRect(profile.Width - edge, 0f, edge, profile.Height)),
+        })
+        {
+            int notBack = ScreenPixels.Count(profile, band, c => Distance(c, ProfilePlaceholder.Back) > 0.12f);
+            Assert.True(notBack == 0, "the bird is cut at the " + side + " of its profile picture (" + notBack + " px)");
+        }
+
         // The bake: the frame on screen without its first column and row, kept as the shared file.
         Assert.Equal(((int)frameBounds.Width - 1, (int)frameBounds.Height - 1), (baked!.Width, baked.Height));
         Assert.Equal(Path.Combine(folder, "ssdevice.png"), savedPath);

@@ -128,9 +128,12 @@ public sealed class ScoreWindowTests : IDisposable
         Vector2 inFrame = new(frame.X + frame.Width - 14f, frame.Y + 10f);
         Assert.True(Sum(Pixel(shown!, inFrame)) < Sum(Pixel(hidden!, inFrame)) - 0.4f, "the counters' frame does not show: " + Pixel(shown!, inFrame) + " over " + Pixel(hidden!, inFrame));
 
-        // The profile button shows the placeholder bird's white body until a photo is taken.
-        Vector2 body = picture.Center + new Vector2(-picture.Width * 0.01f, -picture.Height * 0.22f);
-        WindowScene.AssertNear(ProfilePlaceholder.Body, Pixel(shown!, body), "placeholder bird", 0.06f);
+        // The profile button shows the bird that the home start photographed, its white body on the plain tile.
+        int white = ScreenPixels.Count(shown!, picture, BirdPixels.IsBirdWhite);
+        int tile = ScreenPixels.Count(shown!, picture, c => MathF.Abs(c.R - ProfilePlaceholder.Back.R) + MathF.Abs(c.G - ProfilePlaceholder.Back.G) + MathF.Abs(c.B - ProfilePlaceholder.Back.B) < 0.08f);
+        float area = picture.Width * picture.Height;
+        Assert.True(white > area * 0.08f, "little of the bird in the profile button: " + white + " of " + area + " px");
+        Assert.True(tile > area * 0.2f, "the profile button's picture shows little of its plain tile: " + tile + " of " + area + " px");
 
         // A flying coin, gold, between the floor and the counter, lower than the counter.
         WindowScene.AssertNear(gold, Pixel(flying!, CoinFace(coin)), "flying coin", 0.1f);

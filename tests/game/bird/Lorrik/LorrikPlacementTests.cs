@@ -22,8 +22,8 @@ public sealed class LorrikPlacementTests : IDisposable
         Assert.Equal(0.12f, bird.CenterTran!.Position.Y - bird.Transform.Position.Y, 5);
         Assert.Equal(LorrikMain.CenterPosName, bird.CenterTran.GameObject.Name);
         Assert.Same(bird.Transform, bird.CenterTran.Parent);
-        Assert.Equal(new Vector3(-0.48f, 0.325f, 0.6f), bird.ProfileCamPosTran!.LocalPosition);
-        Assert.Equal(new Vector3(0.06666f, 0.19f, 0f), bird.ProfileCenterTran!.LocalPosition);
+        Assert.Equal(LorrikMain.ProfileCamPosLocal, bird.ProfileCamPosTran!.LocalPosition);
+        Assert.Equal(LorrikMain.ProfileCenterPosLocal, bird.ProfileCenterTran!.LocalPosition);
         Assert.Equal(0.1f * 0.6f, bird.BodyCastRadius, 5);
         Assert.Equal(11, bird.meshObject!.Layer);
         Assert.True(bird.IsPlayerAnimal);

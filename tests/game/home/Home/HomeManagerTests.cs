@@ -164,6 +164,75 @@ public sealed class HomeManagerTests : IDisposable
         Assert.All(Lorrik.Data.Items.ItemStatusManager.Instance.StockItemList, s => Assert.False(s.IsEquip));
     }
 
+    /// <summary>Feeds the bird until its stomach is full, then lets the full-stomach handlers' 2 s pass.</summary>
+    private void FeedFull()
+    {
+        for (int i = 0; i < 12 && Bird.Parameter.Stomach.StomachPoint < 100; i++)
+        {
+            Bird.UpdateParamEatFood();
+        }
+
+        Assert.Equal(100, Bird.Parameter.Stomach.StomachPoint);
+        game.Host.StepSeconds(HomeAdNativeFrameUI.FullStomachDelay + 0.5f);
+    }
+
+    private int NativeFrameShows => game.Logs.Infos.Count(l => l.StartsWith("HomeAdNativeFrameUI UIOverlap:", StringComparison.Ordinal));
+
+    private bool CaptionShown => HomeBgmManager.Instance?.display?.IsShowing == true;
+
+    [Fact]
+    public void AFirstLoginShowsNoMusicCaptionAndAttachesNoFullStomachHandlerEvenOnceTheBirdLives()
+    {
+        HomeManager home = Start(firstLogin: true);
+        bool caption = false;
+        game.Host.StepUntil(() =>
+        {
+            caption |= CaptionShown;
+            return steps.Contains("begin first login");
+        }, HomeStart.MaxFrames);
+
+        // The box opening begins the bird's life; a full stomach then leads to nothing.
+        home.lorrikManager!.BeginLifePlayerLorrik();
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            game.Step();
+            caption |= CaptionShown;
+        }
+
+        FeedFull();
+        Assert.False(caption, "the music caption showed at a first login");
+        Assert.Equal(0, NativeFrameShows);
+    }
+
+    [Fact]
+    public void ALiveBirdsFullStomachRunsTheHandlersThatExistOnceEach()
+    {
+        // Of the three handlers, the bonus offer and the cross-promotion arrive with their screens;
+        // the native-ad frame is the one there is, and it shows once per scene.
+        Start(stomach: 80);
+        bool caption = false;
+        game.Host.StepUntil(() =>
+        {
+            caption |= CaptionShown;
+            return home().IsSequenceDone;
+        }, HomeStart.MaxFrames);
+        for (int i = 0; i < 8 * 60 && !caption; i++)
+        {
+            game.Step();
+            caption |= CaptionShown;
+        }
+
+        Assert.True(caption, "no music caption on a live bird's start");
+        Assert.Equal(0, NativeFrameShows);
+        FeedFull();
+        Assert.Equal(1, NativeFrameShows);
+        Bird.UpdateParamEatFood();
+        game.Host.StepSeconds(3f);
+        Assert.Equal(1, NativeFrameShows);
+
+        HomeManager home() => HomeStart.Manager(game.World);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.4f, 2.6f)]
     [InlineData(1f, 0.8f, 2.6f)]
@@ -215,16 +284,27 @@ public sealed class HomeManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheProfilePhotoWaitsAtMostTwoSecondsForTheCamera()
+    public void TheProfilePhotoWaitsAtMostTwoSecondsForTheCameraThenTakesItFromWhereTheCameraIs()
     {
         Start();
         game.Host.StepUntil(() => steps.Contains("init 18 profile photo"), HomeStart.MaxFrames);
-        // Pin the camera away from the profile spot: the photo must still come.
-        game.World.FindFirst<HomeCameraBehaviourKai>()!.Enabled = false;
+        // Pin the camera away from the profile spot, as a bird out of reach leaves it: the photo must still come.
+        HomeCameraBehaviourKai cam = game.World.FindFirst<HomeCameraBehaviourKai>()!;
+        cam.Enabled = false;
+        System.Numerics.Vector3 pinned = cam.Position;
+        var photoFrom = new List<System.Numerics.Vector3>();
+        using IDisposable sub = ProfileImageHolder.Instance.OnTextureChanged.Subscribe(_ => photoFrom.Add(cam.Position));
         double began = game.World.Time.Time;
-        game.Host.StepUntil(() => steps.Contains("init 19 initial view, title"), HomeStart.MaxFrames);
+        game.Host.StepUntil(() => steps.Contains("init 19 initial view, title"), 10 * 60);
+
         // Two seconds of waiting, then the frame that draws the bird and the photo itself.
         Assert.InRange(game.World.Time.Time - began, 2.0 - 1e-6, 2.0 + (6.0 / 60.0));
+        System.Numerics.Vector3 taken = Assert.Single(photoFrom);
+        Assert.Equal(pinned, taken);
+        Assert.True(System.Numerics.Vector3.Distance(taken, Bird.ProfileCamPosTran!.Position) > HomeManager.ProfileCamReach);
+        cam.Enabled = true;
+        HomeStart.UntilDone(game.Host);
+        Assert.True(game.World.FindFirst<HomeTouchManager>()!.IsCheck);
     }
 
     [Fact]
@@ -232,19 +312,82 @@ public sealed class HomeManagerTests : IDisposable
     {
         Start();
         HomeStart.UntilDone(game.Host);
-        int called = 0;
-        GlobalNormalDialog.Instance.ShowConfirmDialog(null, "x", "ok", () => called++, () => called++);
+        var called = new List<string>();
+        GlobalNormalDialog.Instance.ShowConfirmDialog(null, "x", "ok", () => called.Add("normal ok"), () => called.Add("normal close"));
+        GlobalTextEditDialog.Instance.Show("name?", "ok", "Pip", "", "", 8, _ => called.Add("name"));
+        GlobalSystemDialog.Instance.Show(null, "t", "m", 0f, () => called.Add("system"));
+        game.Step();
         Assert.True(GlobalNormalDialog.Instance.Dialog.GameObject.ActiveSelf);
+        Assert.True(GlobalTextEditDialog.Instance.Dialog.GameObject.ActiveSelf);
+        Assert.True(GlobalSystemDialog.Instance.Dialog.GameObject.ActiveSelf);
 
         game.World.SetPaused(true);
         env.Clock.AdvanceSeconds(2000);
         game.World.SetPaused(false);
-        game.Host.StepSeconds(1f);
+        // Long enough for the system dialog to have closed itself and called back, had it stayed.
+        game.Host.StepSeconds(3f);
 
         Assert.NotNull(game.World.Scenes.GetScene(SceneName.Logo));
         Assert.False(GlobalNormalDialog.Instance.Dialog.GameObject.ActiveSelf);
-        Assert.Equal(0, called);
+        Assert.False(GlobalTextEditDialog.Instance.Dialog.GameObject.ActiveSelf);
+        Assert.False(GlobalSystemDialog.Instance.Dialog.GameObject.ActiveSelf);
+        Assert.Empty(called);
     }
+
+    [Fact]
+    public void ARestartThroughTheLogoSetsUpThePersistentPartsOnceAndKeepsTheAdHelpers()
+    {
+        // A language chosen before, so the logo leads home again.
+        PlayerSaveData.Instance.Setting.SetLanguage(2);
+        PlayerSaveData.Instance.Setting.Save();
+        HomeManager first = Start();
+        HomeStart.UntilDone(game.Host);
+        AdManagerMovieReward reward = AdManagerMovieReward.Instance;
+        AdManagerMovieNative native = AdManagerMovieNative.Instance;
+        FadeManager fade = FadeManager.Instance;
+        SimpleADV adv = SimpleADV.Instance;
+        int routineHosts = Count<RoutineHandler>();
+        // The logo sets up the bird's sounds too; this start came in without it.
+        AnimalSoundManager.Instance.Setup();
+        int seUnits = Count<SoundSeUnit>(), units = Count<SoundUnit>();
+        Assert.Equal(SoundManager.SeUnitCount + AnimalSoundManager.SeUnitCount, seUnits);
+
+        for (int restart = 1; restart <= 2; restart++)
+        {
+            game.World.SetPaused(true);
+            env.Clock.AdvanceSeconds(2000);
+            game.World.SetPaused(false);
+            game.Host.StepUntil(() => game.World.Scenes.GetScene(SceneName.Logo) != null, 120);
+            game.Host.StepUntil(() => game.World.FindFirst<HomeManager>() is { IsSequenceDone: true } h && !ReferenceEquals(h, first), HomeStart.MaxFrames + 600);
+            first = HomeStart.Manager(game.World);
+
+            string after = "after restart " + restart;
+            Assert.Equal(1, Count<SoundManager>());
+            Assert.Equal((seUnits, units), (Count<SoundSeUnit>(), Count<SoundUnit>()));
+            Assert.Equal(1, Count<AnimalSoundManager>());
+            Assert.Equal(1, Count<FadeManager>());
+            Assert.Same(fade, FadeManager.Instance);
+            Assert.Equal(1, Count<SimpleADV>());
+            Assert.Same(adv, SimpleADV.Instance);
+            Assert.Equal(routineHosts, Count<RoutineHandler>());
+            Assert.True(Lorrik.Engine.Objects.EngineObject.IsAlive(reward), "the rewarded-video helper went with the old scene, " + after);
+            Assert.True(Lorrik.Engine.Objects.EngineObject.IsAlive(native), "the native-video helper went with the old scene, " + after);
+            Assert.Same(reward, AdManagerMovieReward.Instance);
+            Assert.Same(native, AdManagerMovieNative.Instance);
+            Assert.Equal(1, Count<HomeManager>());
+            Assert.Equal(1, Count<ApplicationResumeChecker>());
+
+            // The old scene's pause handler went with it: one pause, one reminder.
+            game.World.SetPaused(true);
+            Assert.Single(LocalNotificationManager.Instance.Schedule.Pending);
+            game.World.SetPaused(false);
+            game.Host.StepSeconds(1f);
+            Assert.Null(first.RestartRoutine);
+        }
+    }
+
+    private int Count<T>()
+        where T : class => game.World.FindAll<T>(includeInactive: true).Count;
 
     private sealed class FloatPairComparer : IEqualityComparer<(float, float)>
     {
