@@ -57,6 +57,7 @@ public sealed partial class HomeManager
         registerIngameSSPreset();
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
+        require(homeStockButtonManager, nameof(homeStockButtonManager)).cbButton = require(homeStockRewardWindow, nameof(homeStockRewardWindow)).Open;
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));
         resume.SetCheckinTimeNow();

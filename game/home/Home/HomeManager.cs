@@ -131,6 +131,7 @@ public sealed partial class HomeManager : Component
         AdManagerMovieReward.Instance.InitSDK();
         AdManagerMovieReward.Instance.LoadStock();
         AdManagerMovieNative.Instance.InitSDK();
+        require(homeStockButtonManager, nameof(homeStockButtonManager)).Init();
         require(homeBackgroundManager, nameof(homeBackgroundManager)).Init();
         require(fieldManager, nameof(fieldManager)).Init();
         yield return SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.ImageHolder, _ => { });
@@ -155,6 +156,7 @@ public sealed partial class HomeManager : Component
             ?? throw new InvalidOperationException("the template '" + homeSettingWindowTemplate + "' has no HomeSettingWindow; register HomeSettingTemplates");
         homeSettingWindow.Init();
         homeSettingWindow.SetActive(false);
+        require(homeStockRewardWindow, nameof(homeStockRewardWindow)).Init();
         yield return require(poolManager, nameof(poolManager)).InitRoutine();
 
         step("init 10 frame, food, syrup, whips");
@@ -165,7 +167,9 @@ public sealed partial class HomeManager : Component
         header.Init();
         footer.SetActive(false);
         header.SetActive(false);
+        initSideParts();
         require(homeAdNativeFrameUI, nameof(homeAdNativeFrameUI)).Init();
+        initSideCheckers();
         require(userGetSystemDialogGlobal, nameof(userGetSystemDialogGlobal)).Init();
         require(rewardGetConfirmDialogGlobal, nameof(rewardGetConfirmDialogGlobal)).Init();
         require(rewardGetSelectDialogGlobal, nameof(rewardGetSelectDialogGlobal)).Init();
@@ -275,7 +279,9 @@ public sealed partial class HomeManager : Component
                 step("init 13 alive");
                 birds.BeginLifePlayerLorrik();
                 HomeAdNativeFrameUI frame = homeAdNativeFrameUI!;
+                bird.Parameter.Stomach.cbFull += require(fullStomachBonusChecker, nameof(fullStomachBonusChecker)).Check;
                 bird.Parameter.Stomach.cbFull += () => frame.StartRoutine(frame.corShow(HomeAdNativeFrameUI.FullStomachDelay));
+                bird.Parameter.Stomach.cbFull += () => orvaneAppNoticeChecker!.CheckShow(2f);
                 floatingSyrupManager!.Check();
             }
         }
@@ -318,7 +324,9 @@ public sealed partial class HomeManager : Component
             uiFooter!.SetActive(true);
             uiHeader!.SetActive(true);
             scoreManager!.SetActive(true);
+            checkStartOffers();
             new AppVersionChecker().Check();
+            require(eventBannerChecker, nameof(eventBannerChecker)).Check();
         }
     }
 

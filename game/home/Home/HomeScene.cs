@@ -56,6 +56,7 @@ public static class HomeScene
         home.applicationResumeChecker = new GameObject("ApplicationResumeChecker", world).AddComponent<ApplicationResumeChecker>();
         home.titleImage = BuildTitle(world);
         home.profileImageTaker = new GameObject("ProfileImageTaker", world).AddComponent<Lorrik.Profile.ProfileImageTaker>();
+        HomeSideScene.Build(world, home);
 
         home.firstLoginManager = new GameObject("FirstLoginManager", world).AddComponent<FirstLoginManager>();
         home.firstLoginManager.lorrikManager = home.lorrikManager;
