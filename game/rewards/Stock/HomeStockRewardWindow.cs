@@ -83,7 +83,13 @@ public sealed class HomeStockRewardWindow : Component
             return;
         }
 
-        EntityRewardStock.Param row = MasterRewardStock.Instance.GetParam(stock[index].RewardNo)!;
+        EntityRewardStock.Param? row = MasterRewardStock.Instance.GetParam(stock[index].RewardNo);
+        if (row == null)
+        {
+            Log.Error("ストック報酬のマスターが無いので受け取れない no:" + stock[index].RewardNo + " index:" + index);
+            return;
+        }
+
         DataManagerStockReward.Instance.Sub(index, true);
         new CommonFuncReceiveReward().Receive(row);
         rebuild();

@@ -51,13 +51,24 @@ public sealed class HomeStockRewardWindowNode : InfiniteScrollNodeOption
         }
 
         DataManagerStockReward.StockInfo info = stock[itemIndex];
-        EntityRewardStock.Param row = MasterRewardStock.Instance.GetParam(info.RewardNo)!;
-        setText(textBonusDescription, row.CurrLangDescription);
+        EntityRewardStock.Param? row = MasterRewardStock.Instance.GetParam(info.RewardNo);
         setText(textInsertedAt, TimeUtility.ToLocalDateTime(info.InsertedAt).ToString(InsertedAtFormat, CultureInfo.InvariantCulture));
-        rewardImgUnit?.Set(row.GetImage(), row.count, row.GetImageScale());
+        if (row == null)
+        {
+            // Kept for a later version that knows the kind; nothing here can credit it.
+            Log.Error("ストック報酬のマスターが無い no:" + info.RewardNo + " index:" + itemIndex);
+            setText(textBonusDescription, TextFormat.MissingText);
+            rewardImgUnit?.Set(null, 1, 1f);
+        }
+        else
+        {
+            setText(textBonusDescription, row.CurrLangDescription);
+            rewardImgUnit?.Set(row.GetImage(), row.count, row.GetImageScale());
+        }
+
         if (receiveButton != null)
         {
-            receiveButton.interactable = true;
+            receiveButton.interactable = row != null;
         }
     }
 
