@@ -16,11 +16,10 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneBox", "SceneShop",
-    // "SceneSimplePhoto", "SceneReward" (init 3-5, 7, 8), the stock window (9), the side menu and
-    // notice, the cross-promotion and banner checkers (10, 13, begin), furniture loading and the
-    // bird's furniture (10-12, 15), the clothes (17), the box, shop, item-put and photo wiring (15),
-    // the login and review bonus checkers (begin), and the debug panel.
+    // the present button (init 1, 15), "SceneItemPut", "SceneBox", "SceneShop",
+    // "SceneSimplePhoto", "SceneReward" (init 3-5, 7, 8), furniture loading and the bird's
+    // furniture (10-12, 15), the clothes (17), the box, shop, item-put and photo wiring (15), and
+    // the debug panel.
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",

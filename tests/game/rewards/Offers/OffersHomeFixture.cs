@@ -23,6 +23,8 @@ public sealed class OffersHomeFixture : IDisposable
 
     public OffersHomeFixture(Action<DataTestEnv>? beforeStart = null)
     {
+        // The clock first: the new records take their times from it, so the bird is alive at that time.
+        beforeStart?.Invoke(Env);
         Env.UseMemorySave();
         DataDir = Path.Combine(Path.GetTempPath(), "lorrik-offers-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(DataDir);
@@ -34,7 +36,6 @@ public sealed class OffersHomeFixture : IDisposable
         ProfileImageHolder.Create(false);
         LocalNotificationManager.Instance.ClearAll();
         Game = new HeadlessGame();
-        beforeStart?.Invoke(Env);
         HomeStart.Load(Game.World);
         Home = HomeStart.UntilDone(Game.Host);
     }
