@@ -22,10 +22,10 @@ public sealed class CanvasHomeSideWindow : CanvasBase
 public static class HomeSideTemplates
 {
     public static readonly Vector2 SideButtonSize = new(124f, 124f);
-    public static readonly Vector2 SideMenuPlace = new(-80f, -420f);
+    public static readonly Vector2 SideMenuPlace = new(-80f, -390f);
     public static readonly Vector2 SideNoticePlace = new(84f, -340f);
     public static readonly Vector2 StockButtonPlace = new(-80f, 650f);
-    public const float SideStep = 156f;
+    public const float SideStep = 140f;
 
     /// <summary>Everything the home scene builder joins to the home manager.</summary>
     public sealed record Parts(

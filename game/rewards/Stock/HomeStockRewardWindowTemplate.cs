@@ -73,10 +73,10 @@ public static class HomeStockRewardWindowTemplate
         unit.countText = count;
         row.rewardImgUnit = unit;
 
-        Label description = DialogParts.Text(rt, "Description", new Vector2(-10f, 22f), new Vector2(260f, 70f), 30f, DialogStyle.Ink, TextAnchor.MiddleLeft);
+        Label description = DialogParts.Text(rt, "Description", new Vector2(-28f, 22f), new Vector2(230f, 76f), 28f, DialogStyle.Ink, TextAnchor.MiddleLeft);
         description.RichText = false;
         row.textBonusDescription = description;
-        Label inserted = DialogParts.Text(rt, "InsertedAt", new Vector2(-10f, -40f), new Vector2(260f, 36f), 24f, DialogStyle.Hint, TextAnchor.MiddleLeft);
+        Label inserted = DialogParts.Text(rt, "InsertedAt", new Vector2(-28f, -44f), new Vector2(230f, 34f), 22f, DialogStyle.Hint, TextAnchor.MiddleLeft);
         inserted.RichText = false;
         row.textInsertedAt = inserted;
 
