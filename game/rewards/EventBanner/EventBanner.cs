@@ -1,6 +1,6 @@
 using CommonOrvane;
 using Lorrik.Engine.Objects;
-using Lorrik.Engine.UI;
+using Lorrik.Shop;
 
 namespace Home;
 
@@ -13,8 +13,7 @@ namespace Home;
 public sealed class EventBanner : Component
 {
     public DimensionalButton? button;
-    public Image? itemImage;
-    public Image? itemBackImage;
+    public ItemImagePanel? itemImagePanel;
     public GameObject? noticeImageObject;
 
     /// <summary>The picture shown instead of the item before the event begins.</summary>

@@ -57,7 +57,7 @@ public sealed class EventBannerChecker : Component
         EntityShopLineup.Param item = items[RandomManager.Instance.IntRandomRange(0, items.Count)];
         if (item.GetItemParam() is { } itemParam)
         {
-            EventItemPicture.Set(Banner.itemImage, Banner.itemBackImage, itemParam);
+            EventItemPicture.Set(Banner.itemImagePanel, itemParam);
         }
 
         bool selling = item.IsDoingEventSell();

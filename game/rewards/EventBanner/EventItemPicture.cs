@@ -1,8 +1,11 @@
+using System.Numerics;
 using ImageHolder;
 using Lorrik.Data;
 using Lorrik.Data.MasterData;
 using Lorrik.Engine.Drawing;
+using Lorrik.Engine.Objects;
 using Lorrik.Engine.UI;
+using Lorrik.Shop;
 
 namespace Home;
 
@@ -22,26 +25,47 @@ public static class EventItemPicture
     }
 
     /// <summary>Sets the picture and the background; an item outside the picture holder leaves the picture empty.</summary>
-    public static void Set(Image? picture, Image? back, EntityItem.Param item)
+    public static void Set(ItemImagePanel? panel, EntityItem.Param item)
     {
-        if (back != null)
+        if (panel == null)
         {
-            back.Color = BackColor(item.template.itemType);
+            return;
         }
 
-        if (picture != null)
+        PixelImage? image = null;
+        try
         {
-            PixelImage? image = null;
-            try
-            {
-                image = ImageDataBase.Instance?.GetItemImage(item.no);
-            }
-            catch (ArgumentOutOfRangeException e)
-            {
-                Lorrik.Engine.Diagnostics.Log.Warning("イベントのアイテム画像が無い no:" + item.no + " " + e.Message);
-            }
-
-            CommonOrvane.DialogParts.SetPicture(picture, image);
+            image = ImageDataBase.Instance?.GetItemImage(item.no);
         }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Lorrik.Engine.Diagnostics.Log.Warning("イベントのアイテム画像が無い no:" + item.no + " " + e.Message);
+        }
+
+        panel.SetImage(image);
+        if (panel.itemImage != null)
+        {
+            panel.itemImage.Enabled = image != null;
+        }
+
+        panel.SetBackGroundColor(item.template.itemType);
+    }
+
+    /// <summary>A picture panel on a rounded background, the colours of <see cref="BackColors"/>.</summary>
+    public static ItemImagePanel Build(Component parent, string name, Vector2 position, Vector2 size, float inset)
+    {
+        RectTransform rt = UiFactory.CreateElement(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        ItemImagePanel panel = rt.AddComponent<ItemImagePanel>();
+        Image back = UiFactory.CreateImage("BackImage", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size, BackColors[0]);
+        CommonOrvane.DialogParts.Rounded(back, CommonOrvane.DialogStyle.ButtonSprite);
+        back.RaycastTarget = false;
+        Image picture = UiFactory.CreateImage("ItemImage", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(inset, inset));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Enabled = false;
+        panel.backImage = back;
+        panel.itemImage = picture;
+        panel.backColors = (Color[])BackColors.Clone();
+        return panel;
     }
 }

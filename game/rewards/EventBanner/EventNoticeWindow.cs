@@ -6,6 +6,7 @@ using Lorrik.Data.Texts;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.UI;
+using Lorrik.Shop;
 
 namespace Home;
 
@@ -27,7 +28,7 @@ public sealed class EventNoticeWindow : Component
     public EventNoticeWindowItemUnit?[] itemUnits = Array.Empty<EventNoticeWindowItemUnit?>();
     public GameObject? separateLine;
     public Label? limitHeadText;
-    public EventNoticeCountdown? timeLimitPanel;
+    public TimeLimitPanel? timeLimitPanel;
     public DimensionalButton? confirmButton;
 
     private bool isInit;

@@ -2,6 +2,7 @@ using Lorrik.Data.MasterData;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.UI;
+using Lorrik.Shop;
 
 namespace Home;
 
@@ -13,8 +14,7 @@ public sealed class EventNoticeWindowItemUnit : Component
 
     public GameObject? showContentParent;
     public GameObject? hideCover;
-    public Image? itemImage;
-    public Image? itemBackImage;
+    public ItemImagePanel? itemImagePanel;
     public Label? itemNameText;
     public Label? normalPriceText;
     public Label? eventPriceText;
@@ -53,7 +53,7 @@ public sealed class EventNoticeWindowItemUnit : Component
             return;
         }
 
-        EventItemPicture.Set(itemImage, itemBackImage, item);
+        EventItemPicture.Set(itemImagePanel, item);
         setText(itemNameText, item.GetName());
         setText(normalPriceText, row.valueDefault.GetValueStrMulti());
         setText(eventPriceText, row.valueEvent.GetValueStrMulti());

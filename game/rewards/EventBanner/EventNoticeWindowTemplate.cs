@@ -4,6 +4,7 @@ using Lorrik.Data.Texts;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.UI;
+using Lorrik.Shop;
 
 namespace Home;
 
@@ -54,7 +55,7 @@ public static class EventNoticeWindowTemplate
         Image countdownBack = UiFactory.CreateImage("Back", countdownRect, HomeUIParts.Centre, Vector2.Zero, new Vector2(280f, 56f), DialogStyle.Soft);
         DialogParts.Rounded(countdownBack, DialogStyle.ButtonSprite);
         countdownBack.RaycastTarget = false;
-        EventNoticeCountdown countdown = countdownRect.AddComponent<EventNoticeCountdown>();
+        TimeLimitPanel countdown = countdownRect.AddComponent<TimeLimitPanel>();
         countdown.timeLimitText = plain(countdownRect, "TimeLimitText", Vector2.Zero, new Vector2(260f, 48f), 32f, DialogStyle.Caution);
         Label colon = plain(countdownRect, "Coron", new Vector2(-128f, 0f), new Vector2(20f, 40f), 28f, DialogStyle.Hint);
         colon.Text = "●";
@@ -71,15 +72,7 @@ public static class EventNoticeWindowTemplate
         RectTransform rt = UiFactory.CreateElement("ItemUnit" + index, panel, HomeUIParts.Centre, place, ItemSize);
         EventNoticeWindowItemUnit unit = rt.AddComponent<EventNoticeWindowItemUnit>();
         RectTransform content = UiFactory.CreateElement("ShowContent", rt, HomeUIParts.Centre, Vector2.Zero, ItemSize);
-        Image back = UiFactory.CreateImage("ItemBack", content, HomeUIParts.Centre, new Vector2(-206f, 0f), new Vector2(150f, 150f), EventItemPicture.BackColors[0]);
-        DialogParts.Rounded(back, DialogStyle.ButtonSprite);
-        back.RaycastTarget = false;
-        Image picture = UiFactory.CreateImage("ItemImage", content, HomeUIParts.Centre, new Vector2(-206f, 0f), new Vector2(132f, 132f));
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-        picture.Enabled = false;
-        unit.itemBackImage = back;
-        unit.itemImage = picture;
+        unit.itemImagePanel = EventItemPicture.Build(content, "ItemImagePanel", new Vector2(-206f, 0f), new Vector2(150f, 150f), 18f);
         unit.itemNameText = plain(content, "ItemName", new Vector2(80f, 44f), new Vector2(400f, 50f), 32f, DialogStyle.Ink);
         unit.normalPriceText = rich(content, "NormalPrice", new Vector2(0f, -30f), new Vector2(200f, 50f), 30f, DialogStyle.Hint);
         Image strike = UiFactory.CreateImage("Strike", unit.normalPriceText, HomeUIParts.Centre, Vector2.Zero, new Vector2(150f, 4f), DialogStyle.Hint);

@@ -83,13 +83,7 @@ public static class HomeSideTemplates
 
         // The banner: the item on its kind's colour, the clock over it before the event.
         DimensionalButton bannerButton = HomeUIParts.Button<DimensionalButton>(root, "EventBanner", HomeUIParts.Centre, new Vector2(0f, (SideStep / 2f) + 4f), SideButtonSize, Color.White, out Image bannerFace);
-        Image back = UiFactory.CreateImage("ItemBack", bannerFace, HomeUIParts.Centre, Vector2.Zero, SideButtonSize - new Vector2(16f, 16f), EventItemPicture.BackColors[0]);
-        DialogParts.Rounded(back, DialogStyle.ButtonSprite);
-        back.RaycastTarget = false;
-        Image item = UiFactory.CreateImage("ItemImage", bannerFace, HomeUIParts.Centre, Vector2.Zero, SideButtonSize - new Vector2(28f, 28f));
-        item.PreserveAspect = true;
-        item.RaycastTarget = false;
-        item.Enabled = false;
+        Lorrik.Shop.ItemImagePanel item = EventItemPicture.Build(bannerFace, "ItemImagePanel", Vector2.Zero, SideButtonSize - new Vector2(16f, 16f), 12f);
         RectTransform prev = UiFactory.CreateElement("PrevImagePanel", bannerFace, HomeUIParts.Centre, Vector2.Zero, SideButtonSize - new Vector2(16f, 16f));
         Image prevBack = UiFactory.CreateImage("Back", prev, HomeUIParts.Centre, Vector2.Zero, SideButtonSize - new Vector2(16f, 16f), DialogStyle.Soft);
         DialogParts.Rounded(prevBack, DialogStyle.ButtonSprite);
@@ -102,8 +96,7 @@ public static class HomeSideTemplates
         dot.Transform.SetAsLastSibling();
         EventBanner banner = bannerButton.AddComponent<EventBanner>();
         banner.button = bannerButton;
-        banner.itemImage = item;
-        banner.itemBackImage = back;
+        banner.itemImagePanel = item;
         banner.prevImagePanel = prev.GameObject;
         banner.noticeImageObject = dot;
         notice.units[(int)HomeSideNotice.Type.EventBanner] = bannerButton.AddComponent<HomeSideNoticeUnit>();

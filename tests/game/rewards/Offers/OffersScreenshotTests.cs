@@ -174,7 +174,7 @@ public sealed class OffersScreenshotTests : IDisposable
         checkButton(f, "stock button", home.homeStockButtonManager!.Button);
 
         // The banner's item sits on its kind's colour; the promotion shows the garden's mint tile.
-        Image back = home.eventBannerChecker.banner.itemBackImage!;
+        Image back = home.eventBannerChecker.banner.itemImagePanel!.backImage!;
         if (ScreenPixels.Count(f, back.RectTransform.ScreenBounds, c => near(c, back.Color, 0.08f)) < 40)
         {
             failures.Add("the banner's item background is not drawn");
@@ -226,8 +226,9 @@ public sealed class OffersScreenshotTests : IDisposable
         checkInk(f, "countdown", w.timeLimitPanel!.timeLimitText!);
         foreach (EventNoticeWindowItemUnit? u in w.itemUnits)
         {
-            UiRect back = u!.itemBackImage!.RectTransform.ScreenBounds;
-            if (ScreenPixels.Count(f, back, c => near(c, u.itemBackImage.Color, 0.08f)) < 200)
+            Image backImage = u!.itemImagePanel!.backImage!;
+            UiRect back = backImage.RectTransform.ScreenBounds;
+            if (ScreenPixels.Count(f, back, c => near(c, backImage.Color, 0.08f)) < 200)
             {
                 failures.Add("an event item's background is not drawn");
             }
