@@ -80,6 +80,18 @@ public sealed class OrvaneAppNoticeCheckerTests : IDisposable
     }
 
     [Fact]
+    public void AClockSetBackBeforeThePromotionsDoesNotShowThemAgain()
+    {
+        Assert.Equal((ushort)0, fullStomach());
+        tapAnd(NormalDialog.ButtonType.Left);
+        Assert.Equal((ushort)1, fullStomach());
+        tapAnd(NormalDialog.ButtonType.Left);
+
+        days(-1);
+        Assert.Null(fullStomach());
+    }
+
+    [Fact]
     public void CloseKeepsTheNoticeAndStoresNothing()
     {
         Assert.Equal((ushort)0, fullStomach());
