@@ -15,13 +15,13 @@ namespace Lorrik.Tests.Game.Rewards.Offers;
 /// <summary>
 /// The real home scene, headless, started with a bird in the room, over a fake ad network the
 /// test drives (no video until <see cref="VideoReady"/>), a pinned clock in a non-UTC zone and an
-/// analytics fake that keeps every event. Undone on dispose.
+/// analytics fake that keeps every event (or, when asked, a first login). Undone on dispose.
 /// </summary>
 public sealed class OffersHomeFixture : IDisposable
 {
     private readonly string previousDataFolder = DataFolder.Path;
 
-    public OffersHomeFixture(Action<DataTestEnv>? beforeStart = null)
+    public OffersHomeFixture(Action<DataTestEnv>? beforeStart = null, bool firstLogin = false)
     {
         // The clock first: the new records take their times from it, so the bird is alive at that time.
         beforeStart?.Invoke(Env);
@@ -36,8 +36,10 @@ public sealed class OffersHomeFixture : IDisposable
         ProfileImageHolder.Create(false);
         LocalNotificationManager.Instance.ClearAll();
         Game = new HeadlessGame();
-        HomeStart.Load(Game.World);
-        Home = HomeStart.UntilDone(Game.Host);
+        HomeStart.Load(Game.World, firstLogin);
+
+        // The first login waits for the player at its end; its start is done once it is wired.
+        Home = firstLogin ? HomeStart.UntilInit(Game.Host) : HomeStart.UntilDone(Game.Host);
     }
 
     public DataTestEnv Env { get; } = new();
