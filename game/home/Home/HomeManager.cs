@@ -281,7 +281,8 @@ public sealed partial class HomeManager : Component
                 HomeAdNativeFrameUI frame = homeAdNativeFrameUI!;
                 bird.Parameter.Stomach.cbFull += require(fullStomachBonusChecker, nameof(fullStomachBonusChecker)).Check;
                 bird.Parameter.Stomach.cbFull += () => frame.StartRoutine(frame.corShow(HomeAdNativeFrameUI.FullStomachDelay));
-                bird.Parameter.Stomach.cbFull += () => orvaneAppNoticeChecker!.CheckShow(2f);
+                OrvaneAppNoticeChecker apps = require(orvaneAppNoticeChecker, nameof(orvaneAppNoticeChecker));
+                bird.Parameter.Stomach.cbFull += () => apps.CheckShow(2f);
                 floatingSyrupManager!.Check();
             }
         }
