@@ -122,6 +122,9 @@ public sealed class DialogText
     /// <summary>An outside page (store, social page) whose address is not set.</summary>
     public SystemDialogText? PageNotAvailable { get; init; }
 
+    /// <summary>A confirmed spend that the wallet no longer covers (a sale ended while the dialog was open).</summary>
+    public SystemDialogText? CoinShortage { get; init; }
+
     /// <summary>The desktop could not open an outside page.</summary>
     public SystemDialogText? PageOpenFailed { get; init; }
 

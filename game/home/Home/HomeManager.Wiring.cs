@@ -62,6 +62,7 @@ public sealed partial class HomeManager
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
         homePresentButtonManager!.cbButton = rewardManager!.ShowDialogHomePresent;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
+        require(homeStockButtonManager, nameof(homeStockButtonManager)).cbButton = require(homeStockRewardWindow, nameof(homeStockRewardWindow)).Open;
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));
         resume.SetCheckinTimeNow();

@@ -146,6 +146,7 @@ public sealed partial class HomeManager : Component
         AdManagerMovieReward.Instance.LoadStock();
         AdManagerMovieNative.Instance.InitSDK();
         require(homePresentButtonManager, nameof(homePresentButtonManager)).Init();
+        require(homeStockButtonManager, nameof(homeStockButtonManager)).Init();
         require(homeBackgroundManager, nameof(homeBackgroundManager)).Init();
         require(fieldManager, nameof(fieldManager)).Init();
         yield return SceneLoader.Instance.LoadSceneAsyncAdditive(SceneName.ImageHolder, _ => { });
@@ -188,6 +189,7 @@ public sealed partial class HomeManager : Component
             ?? throw new InvalidOperationException("the template '" + homeSettingWindowTemplate + "' has no HomeSettingWindow; register HomeSettingTemplates");
         homeSettingWindow.Init();
         homeSettingWindow.SetActive(false);
+        require(homeStockRewardWindow, nameof(homeStockRewardWindow)).Init();
         yield return require(poolManager, nameof(poolManager)).InitRoutine();
 
         step("init 10 frame, food, syrup, whips");
@@ -198,7 +200,9 @@ public sealed partial class HomeManager : Component
         header.Init();
         footer.SetActive(false);
         header.SetActive(false);
+        initSideParts();
         require(homeAdNativeFrameUI, nameof(homeAdNativeFrameUI)).Init();
+        initSideCheckers();
         require(userGetSystemDialogGlobal, nameof(userGetSystemDialogGlobal)).Init();
         require(rewardGetConfirmDialogGlobal, nameof(rewardGetConfirmDialogGlobal)).Init();
         require(rewardGetSelectDialogGlobal, nameof(rewardGetSelectDialogGlobal)).Init();
@@ -309,7 +313,10 @@ public sealed partial class HomeManager : Component
                 step("init 13 alive");
                 birds.BeginLifePlayerLorrik();
                 HomeAdNativeFrameUI frame = homeAdNativeFrameUI!;
+                bird.Parameter.Stomach.cbFull += require(fullStomachBonusChecker, nameof(fullStomachBonusChecker)).Check;
                 bird.Parameter.Stomach.cbFull += () => frame.StartRoutine(frame.corShow(HomeAdNativeFrameUI.FullStomachDelay));
+                OrvaneAppNoticeChecker apps = require(orvaneAppNoticeChecker, nameof(orvaneAppNoticeChecker));
+                bird.Parameter.Stomach.cbFull += () => apps.CheckShow(2f);
                 floatingSyrupManager!.Check();
             }
         }
@@ -352,7 +359,9 @@ public sealed partial class HomeManager : Component
             uiFooter!.SetActive(true);
             uiHeader!.SetActive(true);
             scoreManager!.SetActive(true);
+            checkStartOffers();
             new AppVersionChecker().Check();
+            require(eventBannerChecker, nameof(eventBannerChecker)).Check();
         }
     }
 

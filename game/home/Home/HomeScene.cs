@@ -58,6 +58,7 @@ public static class HomeScene
         home.homePresentButtonManager = Lorrik.Rewards.Present.HomePresentButtonTemplate.Build();
         home.debugUI = Lorrik.Rewards.Debug.DebugUITemplate.Build();
         home.profileImageTaker = new GameObject("ProfileImageTaker", world).AddComponent<Lorrik.Profile.ProfileImageTaker>();
+        HomeSideScene.Build(world, home);
 
         home.firstLoginManager = new GameObject("FirstLoginManager", world).AddComponent<FirstLoginManager>();
         home.firstLoginManager.lorrikManager = home.lorrikManager;

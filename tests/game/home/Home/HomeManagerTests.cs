@@ -16,10 +16,8 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // the stock button (init 1, 15), "SceneItemPut", "SceneShop" (init 3, 5), the stock window (9),
-    // the side menu and notice, the cross-promotion and banner checkers (10, 13, begin), furniture
-    // loading and the bird's furniture (10-12, 15), the box's hand-over to item-put, the shop and
-    // item-put wiring (15), the login and review bonus checkers (begin).
+    // "SceneItemPut", "SceneShop" (init 3, 5), furniture loading and the bird's furniture (10-12, 15),
+    // the box's hand-over to item-put, the shop and item-put wiring (15).
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
