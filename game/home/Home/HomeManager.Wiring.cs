@@ -38,6 +38,7 @@ public sealed partial class HomeManager
         FoodManager food = foodManager!;
         footer.cbFood = food.Spawn;
         header.cbBtnSetting = homeSettingWindow!.Open;
+        wireItemPut();
 
         touch.cbDoubleTapAnimal += obj =>
         {
@@ -56,6 +57,7 @@ public sealed partial class HomeManager
 
         registerIngameSSPreset();
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
+        scoreManager!.cbAnimalItemAllRemove = itemPutManager!.RemoveAllAnimalFurniture;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
 
         ApplicationResumeChecker resume = require(applicationResumeChecker, nameof(applicationResumeChecker));

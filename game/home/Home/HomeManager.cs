@@ -143,6 +143,9 @@ public sealed partial class HomeManager : Component
             root.SetActive(false);
         });
 
+        step("init 3 " + SceneName.ItemPut);
+        yield return loadSubScene<ItemPut.ItemPutManager>(SceneName.ItemPut, initItemPut);
+
         step("init 6 " + SceneName.IngameScreenShot);
         yield return loadSubScene<IngameScreenShot.IngameScreenShotManager>(SceneName.IngameScreenShot, root =>
         {
@@ -180,6 +183,13 @@ public sealed partial class HomeManager : Component
         whips.Init();
         (whips.AggregaterWhip ?? throw new InvalidOperationException("the home scene's WhipManager has no aggregater; the scene builder sets it"))
             .Init(score.SpawnCoinEffect, null);
+        yield return itemPutManager!.LoadFurniture();
+
+        step("init 11 bird puts its furniture");
+        yield return itemPutManager.CheckPutNewAnimalFurniture();
+
+        step("init 12 bird removes its furniture");
+        yield return itemPutManager.CheckRemoveAnimalFurniture();
 
         step("init 13 bird");
         yield return StartRoutine(corCreateBird());
@@ -194,6 +204,7 @@ public sealed partial class HomeManager : Component
 
         step("init 17 camera free");
         require(homeCameraBehaviourKai, nameof(homeCameraBehaviourKai)).isEnableMove = true;
+        yield return itemPutManager.LoadCloth();
 
         step("init 18 profile photo");
         yield return StartRoutine(corTakeProfileImage(null));
