@@ -37,7 +37,7 @@ public sealed class ItemPutFixture : IDisposable
     public static readonly Vector3 BirdAside = new(-0.75f, 0f, 0.75f);
 
     /// <summary>Owned items get ids 1, 2, 3, ... in the order they are seeded; the tutorial is over unless asked.</summary>
-    public ItemPutFixture(Action<ItemStatusManager>? seed = null, int randomSeed = 7, bool placeBirdAside = true, bool tutorialDone = true)
+    public ItemPutFixture(Action<ItemStatusManager>? seed = null, int randomSeed = 7, bool placeBirdAside = true, bool tutorialDone = true, Action<Lorrik.Engine.Frame.World>? templates = null)
     {
         Store = Env.UseMemorySave();
         HomeBackgroundManager.ClearInstance();
@@ -47,6 +47,7 @@ public sealed class ItemPutFixture : IDisposable
         MultiPlatformTouchUtils.Reset();
         Game = new HeadlessGame();
         Game.World.AddSystem(new InputSystem(Input));
+        templates?.Invoke(Game.World);
 
         PlayerSaveData.Instance.Load();
         PlayerSaveData.Instance.Status.SetFirstLoginDone();
@@ -139,6 +140,20 @@ public sealed class ItemPutFixture : IDisposable
 
         Decide();
         return piece;
+    }
+
+    /// <summary>A piece that is no simple sphere: a box collider in place of the sphere.</summary>
+    public static Lorrik.Engine.Objects.GameObject BoxPiece(Lorrik.Engine.Frame.World world)
+    {
+        var root = new Lorrik.Engine.Objects.GameObject("BoxPiece", world);
+        var col = new Lorrik.Engine.Objects.GameObject("Collider", world);
+        col.Transform.SetParent(root.Transform, false);
+        col.AddComponent<Lorrik.Engine.Physics.BoxCollider>();
+        FurnitureBase piece = root.AddComponent<FurnitureBase>();
+        piece.mTran = root.Transform;
+        piece.collisionType = FurnitureBase.CollisionType.SimpleBox;
+        root.AddComponent<ItemTemplateUnit>().itemType = Lorrik.Data.ItemDefine.Type.Furniture;
+        return root;
     }
 
     public void Dispose()
