@@ -60,7 +60,7 @@ public sealed partial class HomeManager
     public bool DevStartFurniturePut()
     {
         ItemPutManager? put = itemPutManager;
-        if (put == null || !IsSequenceDone || put.FurniturePutManager.CurrId != 0 || put.IsActive)
+        if (put == null || !IsSequenceDone || put.FurniturePutManager.CurrId != 0 || put.ClothPutManager.CurrId != 0)
         {
             return false;
         }

@@ -57,26 +57,29 @@ public static class ItemPutPictures
         return pic;
     }
 
-    // A round arrow, clockwise for a right turn.
+    // Three quarters of a ring with an arrowhead at its end, clockwise for a right turn.
     private static PixelImage drawTurn(bool right)
     {
         PixelImage pic = blank();
-        PictureBrush.Arc(pic, 64f, 68f, 34f, right ? 200f : -20f, right ? 520f : 160f, 14f, Ink);
-        Span<Vector2> head = stackalloc Vector2[3];
-        if (right)
-        {
-            head[0] = new Vector2(18f, 54f);
-            head[1] = new Vector2(48f, 54f);
-            head[2] = new Vector2(30f, 80f);
-        }
-        else
-        {
-            head[0] = new Vector2(110f, 54f);
-            head[1] = new Vector2(80f, 54f);
-            head[2] = new Vector2(98f, 80f);
-        }
+        const float cx = 64f, cy = 66f, r = 34f;
+        float from = right ? -45f : 225f - 270f;
+        float to = from + 270f;
+        PictureBrush.Arc(pic, cx, cy, r, from, to, 14f, Ink);
 
-        PictureBrush.Polygon(pic, head, Accent, 3f);
+        // Angles run clockwise on screen (y down); the head sits at the end the arrow travels to.
+        float endDeg = right ? to : from;
+        float a = endDeg * MathF.PI / 180f;
+        var tip = new Vector2(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r));
+        float sign = right ? 1f : -1f;
+        var along = new Vector2(-MathF.Sin(a) * sign, MathF.Cos(a) * sign);
+        var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        ReadOnlySpan<Vector2> head = stackalloc Vector2[]
+        {
+            tip + (along * 20f),
+            tip - (along * 6f) + (outward * 18f),
+            tip - (along * 6f) - (outward * 18f),
+        };
+        PictureBrush.Polygon(pic, head, Accent, 2f);
         return pic;
     }
 
