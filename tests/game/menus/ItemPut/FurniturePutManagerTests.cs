@@ -207,6 +207,24 @@ public sealed class FurniturePutManagerTests : IDisposable
     }
 
     [Fact]
+    public void APlacedPieceStandsWhereItWasAfterTheHomeSceneStartsAgain()
+    {
+        FurnitureBase piece = f.PutAt(Cushion, new Vector2(-80f, 120f));
+        Vector3 was = piece.GetPos();
+
+        Lorrik.Tests.Support.HomeStart.Load(f.Game.World);
+        f.Step(2);
+        global::Home.HomeManager again = Lorrik.Tests.Support.HomeStart.UntilDone(f.Game.Host);
+
+        FurnitureBase back = again.itemPutManager!.FurniturePutManager.EquipFurnitureDict[Cushion];
+        Assert.NotSame(piece, back);
+        Assert.Equal(was.X, back.GetPos().X, 2);
+        Assert.Equal(was.Z, back.GetPos().Z, 2);
+        Assert.InRange(back.GetPos().Y, -0.01f, 0.01f);
+        Assert.Single(again.itemPutManager.FurniturePutManager.EquipFurnitureDict);
+    }
+
+    [Fact]
     public void TheSliderSwingsTheHomeCameraUpAndDown()
     {
         f.BeginPut(Cushion);
