@@ -44,6 +44,21 @@ public sealed class FurnitureRemoveTests
     }
 
     [Fact]
+    public void AStoredEntryNamingAClothIsSkippedWithItsErrorAndLeftInTheStore()
+    {
+        using var f = new ItemPutFixture(items =>
+        {
+            Stacked(items);
+            items.AddStock(ItemPutFixture.ItemHat, false);
+            items.EquipFurniture(4, new ItemStatusManagerFurniture.PosData(0, 0, 0), false);
+        });
+
+        Assert.Equal(new[] { Table, Cushion, Bed }, f.Furniture.EquipFurnitureDict.Keys);
+        Assert.Contains(f.Game.Logs.Lines, l => l.Level == LogLevel.Error && l.Message == "衣類を家具として設置しようとしている id:4");
+        Assert.Equal(4, ItemPutFixture.Items.Furniture.EquipList.Count);
+    }
+
+    [Fact]
     public void RemovingBlinksThePieceAndOnRemoveStoresTheRemovalAndTheUpperPieceSinksOntoTheFloor()
     {
         using var f = new ItemPutFixture(Stacked);
