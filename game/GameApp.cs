@@ -35,5 +35,6 @@ public static class GameApp
         global::Box.BoxScene.Register(world);
         Lorrik.RoadMap.RoadMapTemplates.Register(world);
         Lorrik.Rewards.Present.RewardScene.Register(world);
+        ItemPut.ItemPutScene.Register(world);
     }
 }

@@ -34,63 +34,38 @@ public sealed partial class HomeManager
     private void wireBox()
     {
         BoxManager box = require(boxManager, nameof(boxManager));
-        ItemPutManager? put = itemPutManager;
+        ItemPutManager put = require(itemPutManager, nameof(itemPutManager));
         HomeTouchManager touch = homeTouchManager!;
         HomeCameraBehaviourKai cam = homeCameraBehaviourKai!;
         ScoreManager score = scoreManager!;
         box.cbPrePutFurniture += item =>
         {
-            put?.SetupForFurniturePut(item);
+            put.SetupForFurniturePut(item);
             touch.StopCheck();
             cam.ZoomUp(cam.InitFocusTran!, cam.InitPosTran!, false, HomeCameraBehaviourKaiDefine.Type.Default);
             score.SetProfileBtnInteractable(false);
         };
         box.cbPrePutCloth += item =>
         {
-            put?.SetupForClothPut(item);
+            put.SetupForClothPut(item);
             score.SetProfileBtnInteractable(false);
             LorrikMain bird = lorrikManager!.PlayerLorrik!;
             cam.ZoomUp(bird.CenterTran!, bird.ProfileCamPosTran!, false, HomeCameraBehaviourKaiDefine.Type.Animal);
         };
         box.cbPreRemoveFurniture += item =>
         {
-            put?.SetupForFurnitureRemove(item);
+            put.SetupForFurnitureRemove(item);
             touch.StopCheck();
             score.SetProfileBtnInteractable(false);
         };
         box.cbPreRemoveCloth += item =>
         {
-            put?.SetupForClothRemove(item);
+            put.SetupForClothRemove(item);
             score.SetProfileBtnInteractable(false);
         };
         box.cbClose += score.SetScoreLabelPosDefault;
-        if (put != null)
-        {
-            wireClothes(put);
-        }
-    }
 
-    // The clothes go on the player's bird; after each change its profile picture is taken again.
-    private void wireClothes(ItemPutManager put)
-    {
-        HomeTouchManager touch = homeTouchManager!;
-        HomeCameraBehaviourKai cam = homeCameraBehaviourKai!;
-        ScoreManager score = scoreManager!;
-        put.ClothPutManager.SetAnimalAttachmentStructure(lorrikManager!.PlayerLorrik!.AttachmentStructure);
-        put.cbDoneClothAction = () => StartRoutine(corTakeProfileImage(() =>
-        {
-            cam.SetDisableHold();
-            touch.BeginCheck();
-        }));
-        put.cbDoneClothAction += () => score.SetProfileBtnInteractable(true);
-    }
-
-    // Step 17: the bird dressed from the store (none on a dead bird: step 13 took them off).
-    private IEnumerator corLoadCloth()
-    {
-        if (itemPutManager != null)
-        {
-            yield return itemPutManager.LoadCloth();
-        }
+        // Back from a placement reopens the box, before the placement's own way back.
+        put.cbBack += openBoxSubScene;
     }
 }

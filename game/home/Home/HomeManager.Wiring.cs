@@ -42,6 +42,7 @@ public sealed partial class HomeManager
         header.cbBtnSetting = homeSettingWindow!.Open;
 
         wireBox();
+        wireItemPut();
         touch.cbDoubleTapAnimal += obj =>
         {
             Lorrik.Engine.Objects.Transform? centre = obj.GetComponentInParent<LorrikMain>()?.CenterTran;
@@ -61,6 +62,7 @@ public sealed partial class HomeManager
         require(simplePhotoManager, nameof(simplePhotoManager)).ingameScreenShotManager = ingameScreenShotManager;
         require(profileImageTaker, nameof(profileImageTaker)).ingameScreenShotManager = ingameScreenShotManager;
         homePresentButtonManager!.cbButton = rewardManager!.ShowDialogHomePresent;
+        scoreManager!.cbAnimalItemAllRemove = itemPutManager!.RemoveAllAnimalFurniture;
         whipManager!.CheckRandomPut(lorrikManager!.PlayerLorrik!.Parameter.Stomach);
         require(homeStockButtonManager, nameof(homeStockButtonManager)).cbButton = require(homeStockRewardWindow, nameof(homeStockRewardWindow)).Open;
 

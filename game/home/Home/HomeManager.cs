@@ -62,7 +62,6 @@ public sealed partial class HomeManager : Component
     public SimplePhoto.SimplePhotoManager? simplePhotoManager;
     public ScoreManager? scoreManager;
     public global::Box.BoxManager? boxManager;
-    public ItemPut.ItemPutManager? itemPutManager;
     public HomeSettingWindow? homeSettingWindow;
 
     /// <summary>Called with the name of each step of the start as it begins ("init 1", "begin", ...).</summary>
@@ -159,6 +158,9 @@ public sealed partial class HomeManager : Component
             root.SetActive(false);
         });
 
+        step("init 3 " + SceneName.ItemPut);
+        yield return loadSubScene<ItemPut.ItemPutManager>(SceneName.ItemPut, initItemPut);
+
         step("init 4 " + SceneName.Box);
         yield return loadSubScene<global::Box.BoxManager>(SceneName.Box, initBox);
 
@@ -217,6 +219,13 @@ public sealed partial class HomeManager : Component
         whips.Init();
         (whips.AggregaterWhip ?? throw new InvalidOperationException("the home scene's WhipManager has no aggregater; the scene builder sets it"))
             .Init(score.SpawnCoinEffect, createWhipShareStage());
+        yield return itemPutManager!.LoadFurniture();
+
+        step("init 11 bird puts its furniture");
+        yield return itemPutManager.CheckPutNewAnimalFurniture();
+
+        step("init 12 bird removes its furniture");
+        yield return itemPutManager.CheckRemoveAnimalFurniture();
 
         step("init 13 bird");
         yield return StartRoutine(corCreateBird());
@@ -231,7 +240,7 @@ public sealed partial class HomeManager : Component
 
         step("init 17 camera free");
         require(homeCameraBehaviourKai, nameof(homeCameraBehaviourKai)).isEnableMove = true;
-        yield return StartRoutine(corLoadCloth());
+        yield return itemPutManager!.LoadCloth();
 
         step("init 18 profile photo");
         yield return StartRoutine(corTakeProfileImage(null));

@@ -80,6 +80,7 @@ public static class HomeScene
 
         // The story window's developer key: M plays the first sequence.
         new GameObject("SimpleADVDevKey", world).AddComponent<SimpleADVDevKey>();
+        new GameObject("ItemPutDevKey", world).AddComponent<ItemPut.ItemPutDevKey>().homeManager = home;
         return home;
     }
 

@@ -27,9 +27,22 @@ public sealed class FurniturePositionData
         }
     }
 
-    /// <summary>Records the fixed place, each value truncated toward zero.</summary>
+    /// <summary>A yaw read back from a rotation may come out a hair under its whole degree; this much still counts as that degree.</summary>
+    public const float YawReadBackTolerance = 0.001f;
+
+    /// <summary>Records the fixed place, the lengths truncated toward zero, the yaw to its whole degree in [0, 360).</summary>
     public void OnFix(float localX, float localZ, float rotY) =>
-        posData = new ItemStatusManagerFurniture.PosData((int)(localX * MulForSave), (int)(localZ * MulForSave), (int)rotY);
+        posData = new ItemStatusManagerFurniture.PosData((int)(localX * MulForSave), (int)(localZ * MulForSave), WholeDegrees(rotY));
+
+    /// <summary>
+    /// The whole degrees of a yaw, dropping any part degree, but a turn of 45 that reads back as
+    /// 44.99999 stays 45.
+    /// </summary>
+    public static int WholeDegrees(float yaw)
+    {
+        int d = (int)MathF.Floor(yaw + YawReadBackTolerance) % 360;
+        return d < 0 ? d + 360 : d;
+    }
 
     public float GetLocalPosX() => posData.PosX / (float)MulForSave;
 

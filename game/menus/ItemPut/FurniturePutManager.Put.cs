@@ -31,9 +31,10 @@ public sealed partial class FurniturePutManager
             return;
         }
 
-        FurnitureColCheckBase? check = getColCheck(piece.ColType);
+        FurnitureColCheckBase? check = colCheckFor(piece);
         if (check == null)
         {
+            Log.Error("調べられない家具は置けない id:" + stockItem.Id + " itemNo:" + stockItem.ItemNo);
             piece.Destroy();
             return;
         }
@@ -168,6 +169,27 @@ public sealed partial class FurniturePutManager
         Log.Error("接触チェックコンポーネントの決定失敗");
         return null;
     }
+
+    /// <summary>
+    /// The collision check for this piece, or none (logged) when the room cannot test it: a kind
+    /// other than the simple sphere, or a simple sphere whose collider is no sphere.
+    /// </summary>
+    public FurnitureColCheckBase? colCheckFor(FurnitureBase piece)
+    {
+        FurnitureColCheckBase? check = getColCheck(piece.ColType);
+        if (check != null && !IsPlaceable(piece))
+        {
+            Log.Error("接触チェックコンポーネントの決定失敗: 球の当たりが無い " + piece.Name);
+            return null;
+        }
+
+        return check;
+    }
+
+    /// <summary>Whether a piece can be placed here: a simple sphere with a sphere collider.</summary>
+    public static bool IsPlaceable(FurnitureBase piece) =>
+        piece.ColType == FurnitureBase.CollisionType.SimpleSphere
+        && piece.GameObject.GetComponentInChildren<FurnitureColliderSimpleSphere>(true) is { mCollider: Lorrik.Engine.Physics.SphereCollider };
 
     private static T require<T>(T? field, string name)
         where T : class => field ?? throw new InvalidOperationException("FurniturePutManager." + name + " is not set; the item-placement scene builder (ItemPutScene) sets it before Init");

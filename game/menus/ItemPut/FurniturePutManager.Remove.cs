@@ -99,7 +99,7 @@ public sealed partial class FurniturePutManager
                 continue;
             }
 
-            FurnitureColCheckBase? check = getColCheck(piece.ColType);
+            FurnitureColCheckBase? check = colCheckFor(piece);
             if (check == null)
             {
                 piece.Fix();
@@ -132,7 +132,7 @@ public sealed partial class FurniturePutManager
             return null;
         }
 
-        FurnitureColCheckBase? check = getColCheck(piece.ColType);
+        FurnitureColCheckBase? check = colCheckFor(piece);
         if (check == null)
         {
             Log.Error("調べられない家具を飛ばす id:" + id + " itemNo:" + record.no);

@@ -66,7 +66,7 @@ public sealed class FurniturePutUI : ItemPutUIBase
 
     public void onRotateBtn(RotateDir dir)
     {
-        SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi01OK);
+        ItemPutSounds.Play(SoundDefine.Se.Pochi01OK);
         cbRotate?.Invoke(dir);
     }
 

@@ -43,13 +43,13 @@ public class ItemPutUIBase : Component
 
     public virtual void onDecideBtn()
     {
-        SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi01OK);
+        ItemPutSounds.Play(SoundDefine.Se.Pochi01OK);
         cbDecide?.Invoke();
     }
 
     public virtual void onBackBtn()
     {
-        SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi03Back);
+        ItemPutSounds.Play(SoundDefine.Se.Pochi03Back);
         cbBack?.Invoke();
     }
 }

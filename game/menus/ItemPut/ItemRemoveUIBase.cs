@@ -43,13 +43,13 @@ public class ItemRemoveUIBase : Component
 
     public virtual void onRemoveButton()
     {
-        SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi01OK);
+        ItemPutSounds.Play(SoundDefine.Se.Pochi01OK);
         cbRemove?.Invoke();
     }
 
     public virtual void onBackBtn()
     {
-        SoundManager.Instance.PlaySe(SoundDefine.Se.Pochi03Back);
+        ItemPutSounds.Play(SoundDefine.Se.Pochi03Back);
         cbBack?.Invoke();
     }
 }

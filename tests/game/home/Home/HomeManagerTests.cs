@@ -16,13 +16,12 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // "SceneItemPut", "SceneShop" (init 3, 5), furniture loading and the bird's furniture (10-12, 15),
-    // the box's hand-over to item-put, the shop and item-put wiring (15).
+    // "SceneShop" (init 5) and the shop's wiring (15).
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
-        "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 8 SceneReward", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
-        "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
+        "init 3 SceneItemPut", "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 8 SceneReward", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
+        "init 11 bird puts its furniture", "init 12 bird removes its furniture", "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
 
