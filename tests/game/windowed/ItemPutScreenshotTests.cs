@@ -39,6 +39,10 @@ public sealed class ItemPutScreenshotTests : IDisposable
         env.UseMemorySave();
         env.PassFirstLogin();
         PlayerSaveData.Instance.Load();
+
+        // Lessons done, so the box that Back reopens shows no lesson over the room.
+        PlayerSaveData.Instance.Status.SetTutorialFlag(-1);
+        PlayerSaveData.Instance.Status.Save();
         MasterItem.Instance.Init();
         ItemStatusManager items = ItemStatusManager.Create(false);
         items.Load();
@@ -122,6 +126,10 @@ public sealed class ItemPutScreenshotTests : IDisposable
                 case 130:
                     furniture.furniturePutUI!.onBackBtn();
                     bird.Transform.Position = new Vector3(-0.7f, 0f, 0.7f);
+                    break;
+                case 145:
+                    // Back reopened the box; the player closes it again.
+                    home.boxManager!.SetActive(false);
                     break;
                 case 150:
                     put.SetupForFurnitureRemove(ItemPutFixtureStock(Table));

@@ -23,7 +23,6 @@ namespace Lorrik.Tests.Game.Home.Home;
 /// </summary>
 public sealed class HomeManagerBoxTests : IDisposable
 {
-    private const string BareItemPutScene = "SceneItemPutBare";
 
     private readonly DataTestEnv env = new();
     private readonly HeadlessGame game;
@@ -59,7 +58,7 @@ public sealed class HomeManagerBoxTests : IDisposable
         return id;
     }
 
-    /// <summary>The home start; without <paramref name="withPut"/> no placement root is there, so only the home's own part of each hand-over runs.</summary>
+    /// <summary>The home start, with the placement root of its own sub-scene.</summary>
     private (HomeManager Home, ItemPutManager Put) Start(bool withPut = true)
     {
         HomeStart.Load(game.World);
@@ -71,20 +70,6 @@ public sealed class HomeManagerBoxTests : IDisposable
             return (home, null!);
         }
 
-        // In a scene of its own, as the placement root shows and hides its whole scene.
-        ItemPutManager put = null!;
-        SceneLoader.RegisterSubScene<ItemPutManager>(game.World, BareItemPutScene, (_, root) =>
-        {
-            ClothPutManager clothes = root.AddComponent<ClothPutManager>();
-            clothes.clothPutUI = new GameObject("ClothPutUI", game.World).AddComponent<ClothPutUI>();
-            clothes.clothRemoveUI = new GameObject("ClothRemoveUI", game.World).AddComponent<ClothRemoveUI>();
-            clothes.Init();
-            root.clothPutManager = clothes;
-            put = root;
-        });
-        Lorrik.Engine.Routines.Routine load = SceneLoader.Instance.LoadSceneAsyncAdditive(BareItemPutScene, _ => { });
-        game.Host.StepUntil(() => load.IsFinished, 5);
-        home.itemPutManager = put;
         try
         {
             HomeStart.UntilDone(game.Host);
@@ -95,7 +80,7 @@ public sealed class HomeManagerBoxTests : IDisposable
             throw new Xunit.Sdk.XunitException(e.Message + "\n" + string.Join("\n", game.Logs.Errors));
         }
 
-        return (home, put);
+        return (home, home.itemPutManager!);
     }
 
     [Fact]
