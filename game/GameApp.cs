@@ -30,5 +30,6 @@ public static class GameApp
         Credit.CreditTemplates.Register(world);
         global::Home.LifePathTemplates.Register(world);
         IngameScreenShot.IngameScreenShotScene.Register(world);
+        Lorrik.RoadMap.RoadMapTemplates.Register(world);
     }
 }

@@ -30,7 +30,8 @@ public static class PolicyTemplates
         world.Templates.Register(LicenceWindow.TemplatePath, () => Build<CanvasLicence, LicenceWindow>("CanvasLicenceWindow"));
     }
 
-    private static GameObject Build<TCanvas, TWindow>(string name)
+    /// <summary>A text window of this look in a canvas of its own order; the road map uses it too.</summary>
+    internal static GameObject Build<TCanvas, TWindow>(string name)
         where TCanvas : CanvasBase, new()
         where TWindow : BusinesslikeWindow, new()
     {
