@@ -31,5 +31,6 @@ public static class GameApp
         global::Home.LifePathTemplates.Register(world);
         IngameScreenShot.IngameScreenShotScene.Register(world);
         Lorrik.RoadMap.RoadMapTemplates.Register(world);
+        Lorrik.Shop.ShopScene.Register(world);
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class HomeManager
         HomeTouchManager touch = require(homeTouchManager, nameof(homeTouchManager));
         FoodManager food = foodManager!;
         footer.cbFood = food.Spawn;
+        wireShop(footer, food);
         header.cbBtnSetting = homeSettingWindow!.Open;
 
         touch.cbDoubleTapAnimal += obj =>
@@ -67,6 +68,7 @@ public sealed partial class HomeManager
         CommonFuncTutorial tutorial = CommonFuncTutorial.Instance;
         tutorial.SetReferenceHomeUIFooter(footer);
         tutorial.SetReferenceHomeUIHeader(header);
+        tutorial.SetRefShopUIStructure(shopManager?.uiStructureForTuto);
         tutorial.SetRefScoreManager(scoreManager);
     }
 

@@ -57,6 +57,7 @@ public sealed partial class HomeManager : Component
 
     public IngameScreenShot.IngameScreenShotManager? ingameScreenShotManager;
     public ScoreManager? scoreManager;
+    public Lorrik.Shop.ShopManager? shopManager;
     public HomeSettingWindow? homeSettingWindow;
 
     /// <summary>Called with the name of each step of the start as it begins ("init 1", "begin", ...).</summary>
@@ -142,6 +143,9 @@ public sealed partial class HomeManager : Component
             root.Init();
             root.SetActive(false);
         });
+
+        step("init 5 " + SceneName.Shop);
+        yield return loadShopScene();
 
         step("init 6 " + SceneName.IngameScreenShot);
         yield return loadSubScene<IngameScreenShot.IngameScreenShotManager>(SceneName.IngameScreenShot, root =>

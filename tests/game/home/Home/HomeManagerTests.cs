@@ -16,15 +16,15 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerTests : IDisposable
 {
     // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneBox", "SceneShop",
-    // "SceneSimplePhoto", "SceneReward" (init 3-5, 7, 8), the stock window (9), the side menu and
+    // present and stock buttons (init 1, 15), "SceneItemPut", "SceneBox",
+    // "SceneSimplePhoto", "SceneReward" (init 3, 4, 7, 8), the stock window (9), the side menu and
     // notice, the cross-promotion and banner checkers (10, 13, begin), furniture loading and the
-    // bird's furniture (10-12, 15), the clothes (17), the box, shop, item-put and photo wiring (15),
+    // bird's furniture (10-12, 15), the clothes (17), the box, item-put and photo wiring (15),
     // the login and review bonus checkers (begin), and the debug panel.
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
-        "init 6 SceneIngameScreenShot", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
+        "init 5 SceneShop", "init 6 SceneIngameScreenShot", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
         "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
