@@ -23,6 +23,8 @@ public sealed partial class ShopManager
 
     private partial void initCore()
     {
+        // A fresh line-up for each home scene: the tables and records it reads were loaded anew.
+        ItemShopDataNormal.Create(false);
         ShopMainMenu menu = mainMenu!;
         menu.Init();
         menu.SetActive(false);
@@ -33,7 +35,6 @@ public sealed partial class ShopManager
         uiStructureForTuto.backButton ??= backButton;
         uiStructureForTuto.twitterButton ??= twitterLinkButton;
         uiStructureForTuto.tabManager ??= menu.tabManager;
-        _ = ItemShopDataNormal.Instance;
     }
 
     private partial IEnumerator corOpen()
@@ -119,7 +120,21 @@ public sealed partial class ShopManager
         }
 
         GlobalInvalidCoverOnOff.Instance.SetActive(true, true);
-        ads.Play(() => { }, onFinishMovie, () => GlobalInvalidCoverOnOff.Instance.SetActive(false));
+        bool watched = false;
+        ads.Play(() => watched = true, () => onCloseMovie(watched), () => GlobalInvalidCoverOnOff.Instance.SetActive(false));
+    }
+
+    // A video closed before its end earns nothing: the present is for a watched video.
+    private void onCloseMovie(bool watched)
+    {
+        if (watched)
+        {
+            onFinishMovie();
+            return;
+        }
+
+        Log.Info("ショップのコインプレゼント: 動画が最後まで再生されなかった");
+        GlobalInvalidCoverOnOff.Instance.SetActive(false);
     }
 
     private void onFinishMovie()
