@@ -39,8 +39,6 @@ public sealed partial class ShopManager
 
     private partial IEnumerator corOpen()
     {
-        SetActive(true);
-        buttonParent!.SetActive(false);
         FadeManager.Instance.Open(null, SettingDefine.UX.DurationSubSceneFade);
         yield return new WaitForSeconds(SettingDefine.UX.DurationSubSceneFade);
 
@@ -56,7 +54,7 @@ public sealed partial class ShopManager
             yield return new WaitUntil(() => stopped);
         }
 
-        buttonParent.SetActive(true);
+        buttonParent!.SetActive(true);
         mainMenu!.Setup();
         mainMenu.SetActive(true);
         coinRewardButton!.CheckAdReady();

@@ -69,8 +69,9 @@ public sealed class FoodMixTests : IDisposable
         ShopWorld.SetCoins(100);
         OpenPicker(ShopMainMenuFoodMixPanel.MixButtonType.ColorSelect);
         Assert.Equal(Enumerable.Range(4, 8), ShownCells().Select(c => c.currParamNo));
+        // The last colour costs rare coins, of which the start gives ten.
         Assert.Equal(
-            new[] { State.CanUse, State.CanUnlock, State.CanUnlock, State.Lock, State.Lock, State.Lock, State.Lock, State.Lock },
+            new[] { State.CanUse, State.CanUnlock, State.CanUnlock, State.Lock, State.Lock, State.Lock, State.Lock, State.CanUnlock },
             ShownCells().Select(c => c.currState));
         Assert.True(Cell(5).unlockImage!.ActiveSelf);
         Assert.True(Cell(7).lockImage!.ActiveSelf);

@@ -1,4 +1,5 @@
 using Lorrik.Data;
+using Lorrik.Engine.Assets;
 using Lorrik.Data.Items;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.SaveData;

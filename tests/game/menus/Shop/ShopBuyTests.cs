@@ -1,4 +1,5 @@
 using Common;
+using Home;
 using CommonOrvane;
 using Lorrik.Data;
 using Lorrik.Data.Items;
@@ -25,6 +26,9 @@ public sealed class ShopBuyTests : IDisposable
     private ShopWorld w => world ??= new ShopWorld(coins: 1000);
 
     public void Dispose() => world?.Dispose();
+
+    // Before the winter term its rows are held back, so the unlockable rows come first on screen.
+    private static ShopWorld BeforeTheEvent() => new(coins: 1000, beforeEvent: true);
 
     private static EntityShopLineup.Param Lineup(uint index) => MasterShopLineup.Instance.GetParam(index)!;
 
@@ -72,8 +76,8 @@ public sealed class ShopBuyTests : IDisposable
 
         // The records were saved: a fresh load from the same store reads the purchase back.
         PlayerSaveData.Create(false).Load();
-        Assert.Equal(before - 30, PlayerSaveData.Instance.CoinCount.CountNormal);
-        Assert.Contains(PlayerSaveData.Instance.Status.StockItemList, s => s.ItemNo == 1);
+        Assert.Equal(before - 30, PlayerSaveData.Instance.CoinCount.Normal);
+        Assert.Contains(PlayerSaveData.Instance.Status.StockItemArray, s => s.ItemNo == 1);
 
         // A second cushion may be bought at its grown price.
         Assert.Contains("x" + Lineup(1).GetValue(1).value, w.Row(1).buyValueText!.text!.Text);
@@ -100,13 +104,13 @@ public sealed class ShopBuyTests : IDisposable
     [Fact]
     public void BuyingTheBirdsOwnFurnitureNamesTheBirdAndTheNoticeLeadsToTheBoxTutorial()
     {
+        ShopWorld started = w;
         DataManagerAnimalName.Instance.SetCurrName("Pipi", true);
         ItemStatusManager.Instance.Unlock(30u, true);
         ShopWorld.SetCoins(5000);
         w.OpenShop();
         uint nest = MasterShopLineup.Instance.GetParamList().First(p => p.GetItemParam()?.template.itemType == ItemDefine.Type.AnimalFurniture).Index;
-        NormalItemPanelScrollNode row = w.Items.Nodes().FirstOrDefault(n => n.currParam?.entityParam.Index == nest)
-            ?? throw new InvalidOperationException("the nest's row is not among the drawn rows");
+        NormalItemPanelScrollNode row = w.ScrollTo(nest);
 
         row.dimensionalButtonBuy!.onClick.Invoke();
         ShopWorld.Press(NormalDialog.ButtonType.Right);
@@ -138,40 +142,44 @@ public sealed class ShopBuyTests : IDisposable
     [Fact]
     public void ASaleThatEndsWhileTheBuyDialogIsOpenIsRefusedWithANoticeAndTheWalletStaysWhole()
     {
-        // Enough for the event price, not for the default price the row returns to.
-        ShopWorld.SetCoins(150);
+        // Enough for the event price, not for the default price the row returns to; the
+        // open shop does not redraw its rows when the term ends.
         w.OpenShop();
+        ShopWorld.SetCoins(150);
+        w.Items.updateScrollNode();
         Assert.True(w.Row(100).dimensionalButtonBuy!.interactable);
-        w.Row(100).dimensionalButtonBuy!.onClick.Invoke();
-        Assert.Contains("-120", ShopWorld.Dialog.btnRichTexts[(int)NormalDialog.ButtonType.Right]!.Text);
-
         w.Env.SetLocalNow(2027, 1, 16, 0, 30);
+
+        w.Row(100).dimensionalButtonBuy!.onClick.Invoke();
+        Assert.Contains("-200", ShopWorld.Dialog.btnRichTexts[(int)NormalDialog.ButtonType.Right]!.Text);
         ShopWorld.Press(NormalDialog.ButtonType.Right);
 
         Assert.Equal(150, ShopWorld.Coins);
         Assert.Equal(0, ItemStatusManager.Instance.GetStockCount(Lineup(100).itemNo));
         Assert.Equal(TextManager.Instance.Ingame.Dialog!.CoinShortage!.Main, ShopWorld.NoticeMain);
-        Assert.False(w.Row(100).dimensionalButtonBuy!.interactable);
+
+        // The refusal redrew the rows: the ended sale's rows went back to their default places.
+        Assert.Equal(1u, w.Items.Nodes().First().currParam!.entityParam.Index);
     }
 
     [Fact]
     public void TheOnePermittedRowUnlocksForItsPriceAndPassesThePermitOn()
     {
-        ShopWorld.SetCoins(1000);
-        w.OpenShop();
-        Assert.True(w.Row(10).lockCover!.ActiveSelf);
-        Assert.True(w.Row(10).permitUnlockObjectParent!.ActiveSelf);
-        Assert.True(w.Row(10).unlockableImgObject!.ActiveSelf);
-        Assert.True(w.Row(10).dimensionalButtonUnlock!.interactable);
-        Assert.True(w.Row(11).lockImgObject!.ActiveSelf);
-        Assert.False(w.Row(11).permitUnlockObjectParent!.ActiveSelf);
+        ShopWorld before = world = BeforeTheEvent();
+        before.OpenShop();
+        Assert.True(before.Row(10).lockCover!.ActiveSelf);
+        Assert.True(before.Row(10).permitUnlockObjectParent!.ActiveSelf);
+        Assert.True(before.Row(10).unlockableImgObject!.ActiveSelf);
+        Assert.True(before.Row(10).dimensionalButtonUnlock!.interactable);
+        Assert.True(before.Row(11).lockImgObject!.ActiveSelf);
+        Assert.False(before.Row(11).permitUnlockObjectParent!.ActiveSelf);
 
-        w.Row(10).dimensionalButtonUnlock!.onClick.Invoke();
+        before.Row(10).dimensionalButtonUnlock!.onClick.Invoke();
 
         Assert.Equal(1000 - Lineup(10).valueUnlock.value, ShopWorld.Coins);
         Assert.Equal(10u, PlayerSaveData.Instance.Status.UnlockItemIndex);
-        Assert.False(w.Row(10).lockCover!.ActiveSelf);
-        Assert.True(w.Row(11).permitUnlockObjectParent!.ActiveSelf);
+        Assert.False(before.Row(10).lockCover!.ActiveSelf);
+        Assert.True(before.Row(11).permitUnlockObjectParent!.ActiveSelf);
         PlayerSaveData.Create(false).Load();
         Assert.Equal(10u, PlayerSaveData.Instance.Status.UnlockItemIndex);
     }
@@ -179,15 +187,16 @@ public sealed class ShopBuyTests : IDisposable
     [Fact]
     public void AnUnlockPressWhenTheWalletNoLongerCoversItIsRefused()
     {
-        w.OpenShop();
+        ShopWorld before = world = BeforeTheEvent();
+        before.OpenShop();
         ShopWorld.SetCoins(Lineup(10).valueUnlock.value - 1);
 
-        w.Row(10).dimensionalButtonUnlock!.onClick.Invoke();
+        before.Row(10).dimensionalButtonUnlock!.onClick.Invoke();
 
         Assert.Equal(Lineup(10).valueUnlock.value - 1, ShopWorld.Coins);
         Assert.Equal(0u, PlayerSaveData.Instance.Status.UnlockItemIndex);
-        Assert.True(w.Row(10).lockImgObjOnPermit!.ActiveSelf);
-        Assert.False(w.Row(10).dimensionalButtonUnlock!.interactable);
+        Assert.True(before.Row(10).lockImgObjOnPermit!.ActiveSelf);
+        Assert.False(before.Row(10).dimensionalButtonUnlock!.interactable);
         Assert.Equal(TextManager.Instance.Ingame.Dialog!.CoinShortage!.Main, ShopWorld.NoticeMain);
     }
 

@@ -2,6 +2,7 @@ using Common;
 using CommonOrvane;
 using Home;
 using Lorrik.Data;
+using Lorrik.Rewards;
 using Lorrik.Data.Coins;
 using Lorrik.Data.Managers;
 using Lorrik.Profile;
@@ -22,9 +23,14 @@ internal sealed class ShopWorld : IDisposable
     public readonly HeadlessGame Game;
     public readonly HomeManager Home;
 
-    public ShopWorld(int coins = 1000, bool tutorialDone = true, Action? beforeStart = null)
+    public ShopWorld(int coins = 1000, bool tutorialDone = true, Action? beforeStart = null, bool beforeEvent = false)
     {
         Env.UseMemorySave();
+        if (beforeEvent)
+        {
+            Env.SetLocalNow(2026, 12, 10, 15, 0);
+        }
+
         HomeBackgroundManager.ClearInstance();
         HomeBgmManager.ClearInstance();
         ProfileImageHolder.Create(false);
@@ -67,6 +73,21 @@ internal sealed class ShopWorld : IDisposable
     /// <summary>The drawn row showing line-up index <paramref name="lineupIndex"/>.</summary>
     public NormalItemPanelScrollNode Row(uint lineupIndex) =>
         Items.Nodes().First(n => n.currParam?.entityParam.Index == lineupIndex);
+
+    /// <summary>Scrolls the item list down to the row of <paramref name="lineupIndex"/> and returns the row showing it.</summary>
+    public NormalItemPanelScrollNode ScrollTo(uint lineupIndex)
+    {
+        int at = ItemShopDataNormal.Instance.ParamList.ToList().FindIndex(p => p.entityParam.Index == lineupIndex);
+        if (at < 0)
+        {
+            throw new InvalidOperationException("line-up index " + lineupIndex + " is not in the shop's list now");
+        }
+
+        Lorrik.Engine.UI.RectTransform content = Items.scroll!.Content;
+        content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, at * ShopRowTemplate.RowPitch);
+        Game.Step(2);
+        return Row(lineupIndex);
+    }
 
     public static NormalDialog Dialog => GlobalNormalDialog.Instance.Dialog;
 

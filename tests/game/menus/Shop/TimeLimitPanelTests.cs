@@ -87,7 +87,8 @@ public sealed class TimeLimitPanelTests : IDisposable
         var remain = new List<int>();
         for (int second = 0; second < 3; second++)
         {
-            game.Step(60);
+            // 61 frames: sixty steps of 1/60 s can fall a hair short of a second.
+            game.Step(61);
             colon.Add(panel.coronObject.ActiveSelf);
             remain.Add(panel.remainSecond);
         }
