@@ -77,7 +77,7 @@ public static class FoodMixScene
         RectTransform panelRt = DialogParts.Panel(parent, "FoodElementExplainPanel", new Vector2(0f, -250f), new Vector2(560f, 220f));
         FoodElementExplainPanel explain = panelRt.AddComponent<FoodElementExplainPanel>();
         Image size = UiFactory.CreateImage("AfterSizeImage", panelRt, Centre, new Vector2(-130f, 0f), new Vector2(100f, 100f), DialogStyle.PanelShade);
-        size.Sprite = HomeUIPictures.PelletOutline;
+        size.Sprite = DialogStyle.DotSprite;
         size.RaycastTarget = false;
         explain.afterSizeImageTran = size.RectTransform;
         Label arrow = DialogParts.Text(panelRt, "Arrow", Vector2.Zero, new Vector2(80f, 80f), 56f, DialogStyle.Accent);

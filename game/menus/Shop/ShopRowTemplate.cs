@@ -170,12 +170,12 @@ public static class ShopRowTemplate
         lockOnPermit.RaycastTarget = false;
         node.lockImgObjOnPermit = lockOnPermit.GameObject;
 
-        DimensionalTextButton unlock = HomeUIParts.TextButton(permit, "UnlockButton", new Vector2(80f, 0f), new Vector2(300f, 120f), DialogStyle.Accent, DialogStyle.OnAccent, TextManagerUI.Type.ShopUnlock, 30f);
+        DimensionalTextButton unlock = HomeUIParts.TextButton(permit, "UnlockButton", new Vector2(196f, 0f), new Vector2(260f, 120f), DialogStyle.Accent, DialogStyle.OnAccent, TextManagerUI.Type.ShopUnlock, 30f);
         RectTransform caption = unlock.text!.GetComponent<RectTransform>()!;
         caption.AnchoredPosition = new Vector2(0f, 24f);
-        caption.SizeDelta = new Vector2(260f, 44f);
+        caption.SizeDelta = new Vector2(230f, 44f);
         ValueText unlockPrice = unlock.frontImage!.AddComponent<ValueText>();
-        unlockPrice.text = DialogParts.Text(unlock.frontImage, "UnlockValue", new Vector2(0f, -22f), new Vector2(260f, 52f), 34f, DialogStyle.OnAccent);
+        unlockPrice.text = DialogParts.Text(unlock.frontImage, "UnlockValue", new Vector2(0f, -22f), new Vector2(230f, 52f), 34f, DialogStyle.OnAccent);
         unlockPrice.text.RichText = true;
         unlockPrice.text.RaycastTarget = false;
         node.unlockValueText = unlockPrice;
