@@ -219,4 +219,33 @@ public sealed class ShopBuyTests : IDisposable
         var footerFood = w.Home.uiFooter!.GetComponentInChildren<Lorrik.FoodMix.FoodDisplayUnit>(includeInactive: true)!;
         Assert.Equal(Lorrik.FoodMix.FoodElementImage.ColorOf(FoodElementData.Instance.ColorElements[1].no), footerFood.GetColor(Lorrik.FoodMix.FoodDisplayUnit.Type.Btm));
     }
+
+    [Fact]
+    public void UntilTheFirstPurchaseIsExplainedOnlyTheItemTabCanBeUsed()
+    {
+        ShopWorld tuto = world = new ShopWorld(coins: 1000, tutorialDone: false, beforeStart: () => DataManagerTutorialFlag.Instance.SetDone(TutorialDefine.GoShop));
+        tuto.OpenShop();
+
+        Tab[] tabs = tuto.Menu.tabManager!.tabs;
+        Assert.Equal(new[] { false, true, true }, tabs.Select(t => t.isIgnore));
+        Assert.False(tuto.Shop.backButton!.interactable);
+        Assert.False(tuto.Shop.twitterLinkButton!.interactable);
+        Assert.True(GlobalSwipeDialog.Instance.Dialog.GameObject.ActiveSelf);
+
+        tabs[(int)ShopMainMenu.PanelType.FoodMix].button!.OnClick.Invoke();
+        Assert.Equal((int)ShopMainMenu.PanelType.NormalItem, tuto.Menu.ShownPanel);
+    }
+
+    [Fact]
+    public void TheSocialButtonAsksFirstAndWithNoAddressSetSaysThePageIsNotAvailable()
+    {
+        w.OpenShop();
+
+        w.Shop.twitterLinkButton!.onClick.Invoke();
+        Assert.True(ShopWorld.Dialog.IsShowing);
+        Assert.Equal(TextManager.Instance.Ingame.Dialog!.TwitterOpen!.Main, ShopWorld.Dialog.mainText!.Text);
+        ShopWorld.Press(NormalDialog.ButtonType.Center);
+
+        Assert.Equal(TextManager.Instance.Ingame.Dialog.PageNotAvailable!.Main, ShopWorld.NoticeMain);
+    }
 }
