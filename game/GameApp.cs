@@ -36,5 +36,6 @@ public static class GameApp
         Lorrik.RoadMap.RoadMapTemplates.Register(world);
         Lorrik.Rewards.Present.RewardScene.Register(world);
         ItemPut.ItemPutScene.Register(world);
+        Lorrik.Shop.ShopScene.Register(world);
     }
 }

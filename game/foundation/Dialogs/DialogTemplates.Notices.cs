@@ -27,11 +27,22 @@ public static partial class DialogTemplates
         Vector2 panelPosition,
         (Vector2 Position, Vector2 Size) textWithImage,
         (Vector2 Position, Vector2 Size) textNoImage,
+        (Vector2 Position, Vector2 Size)? pictureSlot) =>
+        BuildSystemDialog<SystemDialog>(parent, panelSize, panelPosition, textWithImage, textNoImage, pictureSlot);
+
+    /// <summary>As the plain form, with a notice type of its own (one that adds parts to the panel).</summary>
+    internal static (T Dialog, RectTransform Panel) BuildSystemDialog<T>(
+        Component parent,
+        Vector2 panelSize,
+        Vector2 panelPosition,
+        (Vector2 Position, Vector2 Size) textWithImage,
+        (Vector2 Position, Vector2 Size) textNoImage,
         (Vector2 Position, Vector2 Size)? pictureSlot)
+        where T : SystemDialog, new()
     {
         RectTransform root = DialogParts.Fill("SystemDialog", parent);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
-        SystemDialog dialog = root.AddComponent<SystemDialog>();
+        T dialog = root.AddComponent<T>();
         dialog.canvasGroup = group;
         RectTransform panel = DialogParts.Panel(root, "MainPanel", panelPosition, panelSize);
         float top = (panelSize.Y / 2f) - 68f;

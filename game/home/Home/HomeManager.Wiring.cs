@@ -39,6 +39,7 @@ public sealed partial class HomeManager
         footer.cbFood = food.Spawn;
         footer.cbCamera = takeSimplePhoto;
         footer.cbBox = openBoxSubScene;
+        wireShop(footer, food);
         header.cbBtnSetting = homeSettingWindow!.Open;
 
         wireBox();
@@ -76,6 +77,7 @@ public sealed partial class HomeManager
         tutorial.SetReferenceHomeUIFooter(footer);
         tutorial.SetReferenceHomeUIHeader(header);
         tutorial.SetReferenceHomePresentBtnMan(homePresentButtonManager);
+        tutorial.SetRefShopUIStructure(shopManager?.uiStructureForTuto);
         tutorial.SetRefScoreManager(scoreManager);
     }
 

@@ -62,6 +62,7 @@ public sealed partial class HomeManager : Component
     public SimplePhoto.SimplePhotoManager? simplePhotoManager;
     public ScoreManager? scoreManager;
     public global::Box.BoxManager? boxManager;
+    public Lorrik.Shop.ShopManager? shopManager;
     public HomeSettingWindow? homeSettingWindow;
 
     /// <summary>Called with the name of each step of the start as it begins ("init 1", "begin", ...).</summary>
@@ -163,6 +164,9 @@ public sealed partial class HomeManager : Component
 
         step("init 4 " + SceneName.Box);
         yield return loadSubScene<global::Box.BoxManager>(SceneName.Box, initBox);
+
+        step("init 5 " + SceneName.Shop);
+        yield return loadShopScene();
 
         step("init 6 " + SceneName.IngameScreenShot);
         yield return loadSubScene<IngameScreenShot.IngameScreenShotManager>(SceneName.IngameScreenShot, root =>

@@ -2,6 +2,7 @@ using Common;
 using CommonOrvane;
 using Lorrik.Engine.Diagnostics;
 using Lorrik.Engine.Objects;
+using Lorrik.RoadMap;
 
 namespace Lorrik.Shop;
 
@@ -24,19 +25,16 @@ public sealed class ShopMainMenu : Common.MainMenu.MainMenu
     public ShopMainMenuBillItemPanel? billItemPanel;
     public MainMenuPanelBase? foodMixPanel;
 
-    /// <summary>The road-map button, shown only on the bill-item tab; none until the road map exists.</summary>
-    public GameObject? roadMapButton;
-
-    /// <summary>Initialises the road map once; set by the scene builder when the road map exists.</summary>
-    public Action? cbInitRoadMap;
+    /// <summary>The road-map button, shown only on the bill-item tab.</summary>
+    public RoadMapManager? roadMapManager;
 
     public MainMenuPanelBase?[] shopPanels = new MainMenuPanelBase?[(int)PanelType.Num];
 
     public override void Init()
     {
-        if (normalItemPanel == null || billItemPanel == null || foodMixPanel == null)
+        if (normalItemPanel == null || billItemPanel == null || foodMixPanel == null || roadMapManager == null)
         {
-            throw new InvalidOperationException("ShopMainMenu needs its three panels; build it with ShopScene");
+            throw new InvalidOperationException("ShopMainMenu needs its three panels and the road-map button; build it with ShopScene");
         }
 
         base.Init();
@@ -48,7 +46,7 @@ public sealed class ShopMainMenu : Common.MainMenu.MainMenu
         (foodMixPanel as IShopPanelInit)?.Init();
         foodMixPanel.SetActive(false);
         shopPanels = new MainMenuPanelBase?[] { normalItemPanel, billItemPanel, foodMixPanel };
-        cbInitRoadMap?.Invoke();
+        roadMapManager.Init();
     }
 
     /// <summary>At each open: the normal items shown on tab 0 and their rows redrawn.</summary>
@@ -57,7 +55,7 @@ public sealed class ShopMainMenu : Common.MainMenu.MainMenu
         showOnly((int)PanelType.NormalItem);
         tabManager!.SwitchTabs((int)PanelType.NormalItem);
         normalItemPanel!.updateScrollNode();
-        roadMapButton?.SetActive(false);
+        roadMapManager?.SetActiveButton(false);
     }
 
     public override void SetActive(bool isActive)
@@ -65,7 +63,7 @@ public sealed class ShopMainMenu : Common.MainMenu.MainMenu
         base.SetActive(isActive);
         if (!isActive)
         {
-            roadMapButton?.SetActive(false);
+            roadMapManager?.SetActiveButton(false);
         }
     }
 
@@ -94,7 +92,7 @@ public sealed class ShopMainMenu : Common.MainMenu.MainMenu
             SimpleADV.Instance.ShowMessage(message.Value, null, null, null, ShopManager.AdvSortOrder, addMsgH: ShopManager.AdvAddMsgH);
         }
 
-        roadMapButton?.SetActive(index == (int)PanelType.BillItem);
+        roadMapManager?.SetActiveButton(index == (int)PanelType.BillItem);
     }
 
     private void showOnly(int index)

@@ -82,9 +82,16 @@ public sealed class ShopMainMenuNormalItemPanel : MainMenuPanelBase
     // The quoted price may have changed since the dialog opened (a sale ends): test the wallet again.
     private void confirmBuy(EntityShopLineup.Param row, EntityItem.Param item, CoinValueUnit price)
     {
-        if (!CoinCountManager.Instance.IsEnough(price) || !ItemStatusManager.Instance.CanAddStock(item.no))
+        if (!CoinCountManager.Instance.IsEnough(price))
         {
             refuse();
+            return;
+        }
+
+        // No free id is left for one more item: nothing is charged for an item that cannot be kept.
+        if (!ItemStatusManager.Instance.CanAddStock(item.no))
+        {
+            Log.Error("アイテムをこれ以上持てない item:" + item.no);
             return;
         }
 

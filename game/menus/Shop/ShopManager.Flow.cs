@@ -23,6 +23,8 @@ public sealed partial class ShopManager
 
     private partial void initCore()
     {
+        // A fresh line-up for each home scene: the tables and records it reads were loaded anew.
+        ItemShopDataNormal.Create(false);
         ShopMainMenu menu = mainMenu!;
         menu.Init();
         menu.SetActive(false);
@@ -33,13 +35,10 @@ public sealed partial class ShopManager
         uiStructureForTuto.backButton ??= backButton;
         uiStructureForTuto.twitterButton ??= twitterLinkButton;
         uiStructureForTuto.tabManager ??= menu.tabManager;
-        _ = ItemShopDataNormal.Instance;
     }
 
     private partial IEnumerator corOpen()
     {
-        SetActive(true);
-        buttonParent!.SetActive(false);
         FadeManager.Instance.Open(null, SettingDefine.UX.DurationSubSceneFade);
         yield return new WaitForSeconds(SettingDefine.UX.DurationSubSceneFade);
 
@@ -55,7 +54,7 @@ public sealed partial class ShopManager
             yield return new WaitUntil(() => stopped);
         }
 
-        buttonParent.SetActive(true);
+        buttonParent!.SetActive(true);
         mainMenu!.Setup();
         mainMenu.SetActive(true);
         coinRewardButton!.CheckAdReady();
@@ -119,7 +118,21 @@ public sealed partial class ShopManager
         }
 
         GlobalInvalidCoverOnOff.Instance.SetActive(true, true);
-        ads.Play(() => { }, onFinishMovie, () => GlobalInvalidCoverOnOff.Instance.SetActive(false));
+        bool watched = false;
+        ads.Play(() => watched = true, () => onCloseMovie(watched), () => GlobalInvalidCoverOnOff.Instance.SetActive(false));
+    }
+
+    // A video closed before its end earns nothing: the present is for a watched video.
+    private void onCloseMovie(bool watched)
+    {
+        if (watched)
+        {
+            onFinishMovie();
+            return;
+        }
+
+        Log.Info("ショップのコインプレゼント: 動画が最後まで再生されなかった");
+        GlobalInvalidCoverOnOff.Instance.SetActive(false);
     }
 
     private void onFinishMovie()

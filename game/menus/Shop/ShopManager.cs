@@ -58,6 +58,10 @@ public sealed partial class ShopManager : SceneBase
         }
 
         IsOpen = true;
+
+        // Shown first: the opening runs on this object, which must be active for it.
+        SetActive(true);
+        buttonParent!.SetActive(false);
         StartRoutine(corOpen());
     }
 

@@ -15,12 +15,11 @@ namespace Lorrik.Tests.Game.Home.Home;
 /// <summary>The home start sequence on the real home scene, headless, with a pinned clock and no time service.</summary>
 public sealed class HomeManagerTests : IDisposable
 {
-    // Calls of the start whose components are not in the game yet; each arrives with its screen:
-    // "SceneShop" (init 5) and the shop's wiring (15).
+    // Every step of the start, all eight sub-scenes among them, in order.
     private static readonly string[] AliveSteps =
     {
         "fade out music", "init 0 network time", "init 1 records, masters, ads", "init 2 SceneScore",
-        "init 3 SceneItemPut", "init 4 SceneBox", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 8 SceneReward", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
+        "init 3 SceneItemPut", "init 4 SceneBox", "init 5 SceneShop", "init 6 SceneIngameScreenShot", "init 7 SceneSimplePhoto", "init 8 SceneReward", "init 9 settings window, pools", "init 10 frame, food, syrup, whips",
         "init 11 bird puts its furniture", "init 12 bird removes its furniture", "init 13 bird", "init 13 alive", "init 15 wiring", "init 16 story contents", "init 17 camera free",
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
