@@ -40,6 +40,7 @@ internal sealed class ProfileWorld : IDisposable
         TextManager.Instance.SaveLanguage(language);
         MasterWhip.Instance.Init();
         MasterItem.Instance.Init();
+        MasterSwipeDialogPage.Instance.Init();
         ItemStatusManager.Instance.Load();
         DataManagerWhip.Instance.LoadSaveData();
         DataManagerAnimalName.Instance.LoadSaveData();
