@@ -16,7 +16,7 @@ public static partial class AnimalProfileTemplates
     public const float CellPitch = 210f;
     public const int CellsPerRow = 3;
 
-    public static readonly Vector2 ListSize = new(640f, 640f);
+    public static readonly Vector2 ListSize = new(640f, 600f);
     public static readonly Vector2 DetailSize = new(600f, 720f);
     public static readonly Color CellColor = Color.FromHex("#FFFDF9");
 
@@ -26,8 +26,8 @@ public static partial class AnimalProfileTemplates
         page.Stretch();
         AnimalProfileMenuPanelUnchiRecord panel = page.AddComponent<AnimalProfileMenuPanelUnchiRecord>();
         panel.cellsPerRow = CellsPerRow;
-        HomeUIParts.Caption(page, "Title", new Vector2(0f, 340f), new Vector2(560f, 64f), 38f, DialogStyle.Ink, TextManagerUI.Type.ScoreMenuTitleAnimalWhip);
-        panel.infiniteScroll = Grid(page, new Vector2(0f, -40f), ListSize, RecordCell);
+        HomeUIParts.Caption(page, "Title", new Vector2(0f, 315f), new Vector2(560f, 64f), 38f, DialogStyle.Ink, TextManagerUI.Type.ScoreMenuTitleAnimalWhip);
+        panel.infiniteScroll = Grid(page, new Vector2(0f, -20f), ListSize, RecordCell);
         panel.whipDetailDialog = BuildDetailDialog(window);
         return panel;
     }
@@ -92,9 +92,9 @@ public static partial class AnimalProfileTemplates
         AnimalProfileMenuPanelItem panel = page.AddComponent<AnimalProfileMenuPanelItem>();
         panel.cellsPerRow = CellsPerRow;
         panel.scoreManager = scoreManager;
-        panel.titleText = plain(page, "TitleText", new Vector2(0f, 340f), new Vector2(600f, 64f), 38f, TextAnchor.MiddleCenter);
-        panel.infiniteScroll = Grid(page, new Vector2(0f, 0f), new Vector2(ListSize.X, 560f), ItemCell);
-        panel.allRemoveButton = HomeUIParts.TextButton(page, "AllRemoveButton", new Vector2(0f, -345f), new Vector2(420f, 96f), DialogStyle.Accent, DialogStyle.OnAccent, TextManagerUI.Type.ScoreProfileItemAllRemove);
+        panel.titleText = plain(page, "TitleText", new Vector2(0f, 315f), new Vector2(600f, 64f), 38f, TextAnchor.MiddleCenter);
+        panel.infiniteScroll = Grid(page, new Vector2(0f, 20f), new Vector2(ListSize.X, 520f), ItemCell);
+        panel.allRemoveButton = HomeUIParts.TextButton(page, "AllRemoveButton", new Vector2(0f, -300f), new Vector2(420f, 96f), DialogStyle.Accent, DialogStyle.OnAccent, TextManagerUI.Type.ScoreProfileItemAllRemove);
 
         Image block = UiFactory.CreateImage("InvalidPanel", page, Centre, Vector2.Zero, Vector2.Zero, Color.Clear);
         block.RectTransform.Stretch();

@@ -17,15 +17,15 @@ namespace Lorrik.Profile;
 /// </summary>
 public static partial class AnimalProfileTemplates
 {
-    public static readonly Vector2 PanelSize = new(690f, 1100f);
-    public static readonly Vector2 PanelPosition = new(0f, -60f);
+    public static readonly Vector2 PanelSize = new(690f, 1010f);
+    public static readonly Vector2 PanelPosition = new(0f, -115f);
 
     /// <summary>The tab pages' area inside the panel, above the ad frame.</summary>
-    public static readonly Vector2 PageSize = new(650f, 800f);
-    public static readonly Vector2 PagePosition = new(0f, 110f);
+    public static readonly Vector2 PageSize = new(650f, 720f);
+    public static readonly Vector2 PagePosition = new(0f, 25f);
 
     public static readonly Vector2 TabSize = new(220f, 92f);
-    public const float TabY = 540f;
+    public const float TabY = 440f;
 
     /// <summary>Where the native-ad frame sits, from the canvas centre.</summary>
     public static readonly Vector2 AdFramePosition = new(0f, -470f);
@@ -87,6 +87,9 @@ public static partial class AnimalProfileTemplates
             DialogParts.Rounded(face, DialogStyle.ButtonSprite);
             Button button = face.AddComponent<Button>();
             button.TargetGraphic = face;
+
+            // The chosen tab cannot be pressed again; it shows at full strength, not greyed.
+            button.Colors = ColorBlock.Default with { Disabled = Color.White };
             HomeUIParts.Caption(face, "Text", new Vector2(0f, 2f), TabSize - new Vector2(20f, 12f), 30f, DialogStyle.Ink, TabTexts[i].Text);
 
             Image notice = UiFactory.CreateImage("Notice", face, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(32f, 32f), DialogStyle.Caution);
@@ -104,29 +107,29 @@ public static partial class AnimalProfileTemplates
         page.Stretch();
         AnimalProfileMenuPanelProfile panel = page.AddComponent<AnimalProfileMenuPanelProfile>();
 
-        Image frame = UiFactory.CreateImage("PictureFrame", page, Centre, new Vector2(0f, 215f), new Vector2(330f, 330f), DialogStyle.PanelShade);
+        Image frame = UiFactory.CreateImage("PictureFrame", page, Centre, new Vector2(0f, 180f), new Vector2(310f, 310f), DialogStyle.PanelShade);
         DialogParts.Rounded(frame, DialogStyle.PanelSprite);
         frame.RaycastTarget = false;
-        Image picture = UiFactory.CreateImage("ProfileImage", frame, Centre, Vector2.Zero, new Vector2(300f, 300f), Color.White);
+        Image picture = UiFactory.CreateImage("ProfileImage", frame, Centre, Vector2.Zero, new Vector2(280f, 280f), Color.White);
         picture.RaycastTarget = false;
         panel.profileImage = picture;
 
-        panel.nameText = plain(page, "NameText", new Vector2(-30f, 10f), new Vector2(520f, 70f), 46f, TextAnchor.MiddleCenter);
-        Label sex = plain(page, "SeiText", new Vector2(270f, 10f), new Vector2(70f, 70f), 50f, TextAnchor.MiddleCenter);
+        panel.nameText = plain(page, "NameText", new Vector2(-30f, -15f), new Vector2(520f, 70f), 46f, TextAnchor.MiddleCenter);
+        Label sex = plain(page, "SeiText", new Vector2(270f, -15f), new Vector2(70f, 70f), 50f, TextAnchor.MiddleCenter);
         SeiText sei = sex.AddComponent<SeiText>();
         sei.text = sex;
         panel.seiText = sei;
-        panel.ageText = plain(page, "AgeText", new Vector2(0f, -55f), new Vector2(420f, 50f), 32f, TextAnchor.MiddleCenter);
+        panel.ageText = plain(page, "AgeText", new Vector2(0f, -75f), new Vector2(420f, 50f), 32f, TextAnchor.MiddleCenter);
 
         TextManagerUI.Type[] captions = { TextManagerUI.Type.ScoreProfileFriendShip, TextManagerUI.Type.ScoreProfileCondition, TextManagerUI.Type.ScoreProfileFortune };
         for (int i = 0; i < captions.Length; i++)
         {
-            float y = -135f - (i * 72f);
+            float y = -145f - (i * 64f);
             HomeUIParts.Caption(page, "Caption" + (AnimalProfileMenuPanelProfile.EvaluationType)i, new Vector2(-185f, y), new Vector2(240f, 56f), 30f, DialogStyle.Ink, captions[i]);
             panel.statusEvaluationUnits[i] = MarkRow(page, ((AnimalProfileMenuPanelProfile.EvaluationType)i).ToString(), new Vector2(-10f, y));
         }
 
-        float gy = -135f - (3 * 72f);
+        float gy = -145f - (3 * 64f);
         HomeUIParts.Caption(page, "CaptionStomach", new Vector2(-185f, gy), new Vector2(240f, 56f), 30f, DialogStyle.Ink, TextManagerUI.Type.ScoreProfileStomach);
         Image back = UiFactory.CreateImage("StomachGauge", page, Centre, new Vector2(100f, gy), new Vector2(300f, 34f), GaugeBack);
         DialogParts.Rounded(back, DialogStyle.ButtonSprite);
