@@ -103,7 +103,16 @@ public sealed class ProfileWindowTests : IDisposable
                 score.animalProfileManager.Open();
             }, "profile-" + l + "-profile", () => profilePlaces(score!)));
             steps.Add((() => score!.animalProfileManager!.Menu.SelectTab(1), "profile-" + l + "-droppings", () => recordPlaces(score!)));
-            steps.Add((() => score!.animalProfileManager!.Menu.SelectTab(2), "profile-" + l + "-furniture", () => itemPlaces(score!)));
+            steps.Add((() =>
+            {
+                AnimalProfileMenuPanelUnchiRecord record = score!.animalProfileManager!.Menu.panelUnchiRecord!;
+                record.Cells.First(c => c.GameObject.ActiveInHierarchy && c.CurrType == EntityWhip.Type.Strawberry).button!.OnClick.Invoke();
+            }, "profile-" + l + "-whip-detail", () => detailPlaces(score!)));
+            steps.Add((() =>
+            {
+                score!.animalProfileManager!.Menu.panelUnchiRecord!.whipDetailDialog!.SetActive(false);
+                score.animalProfileManager.Menu.SelectTab(2);
+            }, "profile-" + l + "-furniture", () => itemPlaces(score!)));
         }
 
         steps.Add((() =>
@@ -185,6 +194,12 @@ public sealed class ProfileWindowTests : IDisposable
             Expect(ScreenPixels.Count(record.Picture, record.Places["crownStrawberry"], c => Near(c, AnimalProfileTemplates.CrownColors[(int)CrownImage.ColorType.Gold], 0.1f)) > 40, l + ": the strawberry whip has no gold crown");
             Expect(ScreenPixels.Count(record.Picture, record.Places["questionCream"], c => Near(c, DialogStyle.Hint, 0.1f)) > 40, l + ": the unfound cream whip has no question mark");
 
+            Shot detail = Get("profile-" + l + "-whip-detail");
+            Expect(ScreenPixels.Count(detail.Picture, detail.Places["crown"], c => Near(c, AnimalProfileTemplates.CrownColors[(int)CrownImage.ColorType.Gold], 0.1f)) > 40, l + ": the detail's size has no gold crown");
+            Expect(ScreenPixels.Count(detail.Picture, detail.Places["size"], IsInk) > 60, l + ": the detail's size is not written");
+            Expect(ScreenPixels.Count(detail.Picture, detail.Places["picture"], c => c.R > 0.85f && c.G < 0.75f && c.B > 0.6f) > 300, l + ": the strawberry whip's picture is missing");
+            Expect(Near(ScreenPixels.At(detail.Picture, detail.Places["rarity0"].Center), AnimalProfileTemplates.MarkFull), l + ": the rarity row has no first mark");
+
             Shot item = Get("profile-" + l + "-furniture");
             Expect(ScreenPixels.Count(item.Picture, item.Places["notice0"], c => Near(c, AnimalProfileTemplates.MarkFull)) > 100, l + ": the nest that is out has no mark");
             Expect(ScreenPixels.Count(item.Picture, item.Places["notice1"], c => Near(c, AnimalProfileTemplates.MarkFull)) < 10, l + ": the seed dish in the box has a mark");
@@ -234,6 +249,18 @@ public sealed class ProfileWindowTests : IDisposable
         }
 
         return d;
+    }
+
+    private static Dictionary<string, UiRect> detailPlaces(ScoreManager score)
+    {
+        WhipDetailDialog dialog = score.animalProfileManager!.Menu.panelUnchiRecord!.whipDetailDialog!;
+        return new Dictionary<string, UiRect>
+        {
+            ["crown"] = dialog.sizeLabel!.crownImage!.GetComponent<RectTransform>()!.ScreenBounds,
+            ["size"] = dialog.sizeLabel.sizeText!.RectTransform.ScreenBounds,
+            ["picture"] = dialog.image!.RectTransform.ScreenBounds,
+            ["rarity0"] = dialog.rarityLabel!.EvaluationUnit.Marks[0].GetComponent<RectTransform>()!.ScreenBounds,
+        };
     }
 
     private static Dictionary<string, UiRect> itemPlaces(ScoreManager score)
