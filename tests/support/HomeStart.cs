@@ -47,6 +47,13 @@ public static class HomeStart
         return Manager(host.World);
     }
 
+    /// <summary>The home scene once its start has handed over to play and no fade covers it, else null.</summary>
+    public static HomeManager? Shown(World world)
+    {
+        HomeManager? found = world.FindFirst<HomeManager>();
+        return found == null || !found.IsSequenceDone || FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f ? null : found;
+    }
+
     /// <summary>Frames since the start handed over to play in a window test, or -1 while it runs; <paramref name="doneAt"/> keeps the frame it ended.</summary>
     public static int FramesSinceDone(World world, int framesRun, ref int doneAt)
     {

@@ -107,6 +107,64 @@ internal static class DialogParts
         image.Type = ImageType.Sliced;
     }
 
+    /// <summary>
+    /// A clipped view that scrolls up and down, and its content: as wide as the view, growing
+    /// downwards from the view's top. A <paramref name="sprite"/> rounds the view's back.
+    /// </summary>
+    public static RectTransform ScrollView(Component parent, Vector2 position, Vector2 size, Color back, Sprite? sprite, out ScrollRect scroll)
+    {
+        Image view = UiFactory.CreateImage("ScrollView", parent, Centre, position, size, back);
+        if (sprite != null)
+        {
+            Rounded(view, sprite);
+        }
+
+        view.AddComponent<RectMask>();
+        scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.ScrollSensitivity = 120f;
+
+        RectTransform content = UiFactory.CreateElement("Content", view);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = new Vector2(0f, size.Y);
+        scroll.Content = content;
+        return content;
+    }
+
+    /// <summary>
+    /// A recycling list that fills <paramref name="parent"/> inside its insets, over a clear
+    /// back so a drag anywhere in it scrolls; stops at the last row.
+    /// </summary>
+    public static InfiniteScroll StretchedList(Component parent, Vector2 offsetMin, Vector2 offsetMax, float rowPitch, int nodeCount, Func<Transform, InfiniteScrollNode> nodeFactory)
+    {
+        RectTransform view = UiFactory.CreateElement("View", parent);
+        view.Stretch();
+        view.OffsetMin = offsetMin;
+        view.OffsetMax = offsetMax;
+        view.AddComponent<RectMask>();
+        view.AddComponent<Image>().Color = Color.Clear;
+        ScrollRect scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+
+        RectTransform content = UiFactory.CreateElement("Content", view);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, rowPitch);
+        scroll.Content = content;
+        InfiniteScroll list = content.AddComponent<InfiniteScroll>();
+        list.scrollRect = scroll;
+        list.instantiateNodeCount = nodeCount;
+        list.nodeFactory = nodeFactory;
+        content.AddComponent<InfiniteScrollLimited>();
+        return list;
+    }
+
     /// <summary>An empty picture slot (shown once a picture is set), or none where the layout has no slot.</summary>
     public static Image? PictureSlot(RectTransform panel, (Vector2 Position, Vector2 Size)? slot)
     {

@@ -1,3 +1,4 @@
+using ImageHolder;
 using Lorrik.Engine.Drawing;
 
 namespace Lorrik.Home;
@@ -9,8 +10,7 @@ public static class FoodPicture
 
     public static PixelImage Draw(Color top, Color bottom)
     {
-        var pic = new PixelImage(Size, Size);
-        pic.Fill(new Color(1f, 1f, 1f, 0f));
+        PixelImage pic = CommonPictures.BlankWhite(Size);
         pic.FillEllipse(64f, 104f, 50f, 10f, new Color(0.85f, 0.8f, 0.9f, 0.6f));
         pellet(pic, 40f, 80f, 22f, top, bottom);
         pellet(pic, 88f, 80f, 22f, top, bottom);

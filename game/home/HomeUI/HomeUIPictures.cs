@@ -38,12 +38,7 @@ public static class HomeUIPictures
     /// <summary>The pellet's rim, so a pale food mix still stands out on the white button.</summary>
     public static Sprite PelletOutline => pelletOutline ??= new Sprite(drawPelletOutline(), name: "FoodDisplayOutline");
 
-    private static PixelImage blank()
-    {
-        var pic = new PixelImage(Size, Size);
-        pic.Fill(new Color(1f, 1f, 1f, 0f));
-        return pic;
-    }
+    private static PixelImage blank() => CommonPictures.BlankWhite(Size);
 
     // An open toy box with a ball peeping out.
     private static PixelImage drawBox()

@@ -76,6 +76,14 @@ public static class CommonPictures
         return pic;
     }
 
+    /// <summary>A square picture of transparent white: what is tinted or scaled later keeps light edges, not dark ones.</summary>
+    public static PixelImage BlankWhite(int size)
+    {
+        var pic = new PixelImage(size, size);
+        pic.Fill(new Color(1f, 1f, 1f, 0f));
+        return pic;
+    }
+
     private static void Body(PixelImage pic, Color face, Color edge)
     {
         pic.FillRoundedRect(26f, 58f, 76f, 54f, 14f, edge);

@@ -242,27 +242,6 @@ public static class BoxScene
     }
 
     /// <summary>The box's own native-video frame: a cream panel, a 16:9 content rectangle under its shutter.</summary>
-    private static AdNativeMovieFrameUI BuildAdFrame(Canvas ui)
-    {
-        RectTransform frameRect = UiFactory.CreateElement("AdNativeMovieFrameUI", ui, Centre, AdFramePosition, AdFrameSize);
-        Image face = UiFactory.CreateImage("Face", frameRect, Centre, Vector2.Zero, AdFrameSize, DialogStyle.Panel);
-        DialogParts.Rounded(face, DialogStyle.PanelSprite);
-        face.RaycastTarget = false;
-
-        Image content = UiFactory.CreateImage("Content", frameRect, Centre, Vector2.Zero, AdContentSize, HomeAdNativeFrameUITemplate.ContentBack);
-        content.RaycastTarget = false;
-        content.AddComponent<RectMask>();
-        Image shutterImage = UiFactory.CreateImage("Shutter", content, Centre, Vector2.Zero, AdContentSize, HomeAdNativeFrameUITemplate.ShutterColor);
-        shutterImage.RectTransform.Stretch();
-        shutterImage.RaycastTarget = false;
-        Label mark = DialogParts.Text(shutterImage, "Mark", Vector2.Zero, new Vector2(200f, 80f), 48f, DialogStyle.OnAccent);
-        mark.RichText = false;
-        mark.Text = "PR";
-        AdNativeMovieFrameUIShutter shutter = shutterImage.AddComponent<AdNativeMovieFrameUIShutter>();
-
-        AdNativeMovieFrameUI frame = frameRect.AddComponent<AdNativeMovieFrameUI>();
-        frame.shutter = shutter;
-        frame.Layout = new RectTransformAdFrameLayout(frameRect, content.RectTransform);
-        return frame;
-    }
+    private static AdNativeMovieFrameUI BuildAdFrame(Canvas ui) =>
+        AdNativeFrameParts.Framed("AdNativeMovieFrameUI", ui, Centre, AdFramePosition, AdFrameSize, AdContentSize, DialogStyle.Panel, DialogStyle.PanelSprite, 48f);
 }

@@ -99,26 +99,7 @@ public static class FoodMixScene
         FoodElementSelectPanel picker = root.AddComponent<FoodElementSelectPanel>();
         picker.cellsPerRow = CellsPerRow;
 
-        RectTransform view = UiFactory.CreateElement("View", root);
-        view.Stretch();
-        view.OffsetMin = new Vector2(16f, 16f);
-        view.OffsetMax = new Vector2(-16f, -104f);
-        view.AddComponent<RectMask>();
-        view.AddComponent<Image>().Color = Color.Clear;
-        ScrollRect scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        RectTransform content = UiFactory.CreateElement("Content", view);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, CellRowPitch);
-        scroll.Content = content;
-        InfiniteScroll list = content.AddComponent<InfiniteScroll>();
-        list.scrollRect = scroll;
-        list.instantiateNodeCount = 5;
-        list.nodeFactory = BuildRow;
-        content.AddComponent<InfiniteScrollLimited>();
+        InfiniteScroll list = DialogParts.StretchedList(root, new Vector2(16f, 16f), new Vector2(-16f, -104f), CellRowPitch, 5, BuildRow);
         picker.scrollContent = list;
 
         DimensionalButton close = HomeUIParts.Button<DimensionalButton>(root, "CloseButton", new Vector2(1f, 1f), new Vector2(-64f, -56f), new Vector2(88f, 80f), Color.White, out Image face);

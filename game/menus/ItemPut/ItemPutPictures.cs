@@ -32,12 +32,7 @@ public static class ItemPutPictures
 
     public static Sprite Finger => finger ??= new Sprite(drawFinger(), name: "ItemPutFinger");
 
-    private static PixelImage blank()
-    {
-        var pic = new PixelImage(Size, Size);
-        pic.Fill(new Color(1f, 1f, 1f, 0f));
-        return pic;
-    }
+    private static PixelImage blank() => CommonPictures.BlankWhite(Size);
 
     private static PixelImage drawDecide()
     {

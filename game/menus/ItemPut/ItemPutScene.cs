@@ -64,8 +64,8 @@ public static class ItemPutScene
         Canvas canvas = DialogParts.Canvas<CanvasItemPutUI>("CanvasItemPutUI");
         furniture.furniturePutUI = buildFurniturePut(canvas);
         furniture.furnitureRemoveUI = buildRemove<FurnitureRemoveUI>(canvas, "FurnitureRemoveUI");
-        cloth.clothPutUI = buildClothPut(canvas);
-        cloth.clothRemoveUI = buildClothRemove(canvas);
+        cloth.clothPutUI = buildPut<ClothPutUI>(canvas, "ClothPutUI", out _);
+        cloth.clothRemoveUI = buildRemove<ClothRemoveUI>(canvas, "ClothRemoveUI");
 
         root.furniturePutManager = furniture;
         root.clothPutManager = cloth;
@@ -73,11 +73,7 @@ public static class ItemPutScene
 
     private static FurniturePutUI buildFurniturePut(Canvas canvas)
     {
-        RectTransform panel = UiFactory.CreateElement("FurniturePutUI", canvas);
-        panel.Stretch();
-        FurniturePutUI ui = panel.AddComponent<FurniturePutUI>();
-        ui.backButton = plainButton(panel, "BackButton", new Vector2(-250f, ButtonY), ItemPutPictures.Back);
-        ui.decideButton = iconButton(panel, "DecideButton", new Vector2(250f, ButtonY), ButtonSize, DialogStyle.Accent, ItemPutPictures.Decide);
+        FurniturePutUI ui = buildPut<FurniturePutUI>(canvas, "FurniturePutUI", out RectTransform panel);
         ui.rotateButtons[(int)FurniturePutUI.RotateDir.Left] = iconButton(panel, "RotateLeftButton", new Vector2(-80f, ButtonY - 10f), TurnButtonSize, Color.White, ItemPutPictures.TurnLeft);
         ui.rotateButtons[(int)FurniturePutUI.RotateDir.Right] = iconButton(panel, "RotateRightButton", new Vector2(80f, ButtonY - 10f), TurnButtonSize, Color.White, ItemPutPictures.TurnRight);
         ui.camRotateSlider = slider(panel);
@@ -85,23 +81,15 @@ public static class ItemPutScene
         return ui;
     }
 
-    private static ClothPutUI buildClothPut(Canvas canvas)
+    // Every put panel starts as back on the left and decide on the right.
+    private static T buildPut<T>(Canvas canvas, string name, out RectTransform panel)
+        where T : ItemPutUIBase, new()
     {
-        RectTransform panel = UiFactory.CreateElement("ClothPutUI", canvas);
+        panel = UiFactory.CreateElement(name, canvas);
         panel.Stretch();
-        ClothPutUI ui = panel.AddComponent<ClothPutUI>();
+        T ui = panel.AddComponent<T>();
         ui.backButton = plainButton(panel, "BackButton", new Vector2(-250f, ButtonY), ItemPutPictures.Back);
         ui.decideButton = iconButton(panel, "DecideButton", new Vector2(250f, ButtonY), ButtonSize, DialogStyle.Accent, ItemPutPictures.Decide);
-        return ui;
-    }
-
-    private static ClothRemoveUI buildClothRemove(Canvas canvas)
-    {
-        RectTransform panel = UiFactory.CreateElement("ClothRemoveUI", canvas);
-        panel.Stretch();
-        ClothRemoveUI ui = panel.AddComponent<ClothRemoveUI>();
-        ui.backButton = plainButton(panel, "BackButton", new Vector2(-250f, ButtonY), ItemPutPictures.Back);
-        ui.removeButton = iconButton(panel, "RemoveButton", new Vector2(250f, ButtonY), ButtonSize, DialogStyle.Caution, ItemPutPictures.Remove);
         return ui;
     }
 

@@ -1,55 +1,20 @@
-using Common;
 using CommonOrvane;
-using Lorrik.Engine.Objects;
-using Lorrik.Engine.UI;
 
 namespace ItemPut;
 
 /// <summary>
 /// A put panel: decide and back. Lifecycle: the owning worker sets <c>cb...</c>, calls
-/// <see cref="Init"/> once (which binds the buttons), then shows and hides it.
+/// <see cref="ItemPanelUIBase.Init"/> once (which binds the buttons), then shows and hides it.
 /// </summary>
-public class ItemPutUIBase : Component
+public class ItemPutUIBase : ItemPanelUIBase
 {
     public DimensionalButton? decideButton;
-    public Button? backButton;
 
     public Action? cbDecide;
-    public Action? cbBack;
 
-    private bool isInit;
+    public void SetInteractableDecideBtn(bool isInteractable) => setInteractable(decideButton, isInteractable);
 
-    public virtual void Init()
-    {
-        if (isInit)
-        {
-            return;
-        }
+    public virtual void onDecideBtn() => decided(cbDecide);
 
-        isInit = true;
-        decideButton?.onClick.AddListener(onDecideBtn);
-        backButton?.OnClick.AddListener(onBackBtn);
-    }
-
-    public virtual void SetActive(bool isActive) => GameObject.SetActive(isActive);
-
-    public void SetInteractableDecideBtn(bool isInteractable)
-    {
-        if (decideButton != null)
-        {
-            decideButton.interactable = isInteractable;
-        }
-    }
-
-    public virtual void onDecideBtn()
-    {
-        ItemPutSounds.Play(SoundDefine.Se.Pochi01OK);
-        cbDecide?.Invoke();
-    }
-
-    public virtual void onBackBtn()
-    {
-        ItemPutSounds.Play(SoundDefine.Se.Pochi03Back);
-        cbBack?.Invoke();
-    }
+    protected override void bindDecision() => decideButton?.onClick.AddListener(onDecideBtn);
 }

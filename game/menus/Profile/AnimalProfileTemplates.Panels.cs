@@ -123,20 +123,7 @@ public static partial class AnimalProfileTemplates
     /// <summary>A vertical recycling grid of <see cref="CellsPerRow"/> cells a row in a clipped, scrolled view.</summary>
     private static InfiniteScroll Grid(Component page, Vector2 position, Vector2 size, Func<Transform, int, InfiniteScrollNodeSquareElem> cell)
     {
-        Image view = UiFactory.CreateImage("ScrollView", page, Centre, position, size, Color.White.WithAlpha(0f));
-        view.AddComponent<RectMask>();
-        ScrollRect scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.ScrollSensitivity = 120f;
-
-        RectTransform content = UiFactory.CreateElement("Content", view);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = new Vector2(0f, size.Y);
-        scroll.Content = content;
+        RectTransform content = DialogParts.ScrollView(page, position, size, Color.White.WithAlpha(0f), null, out ScrollRect scroll);
 
         InfiniteScroll list = content.AddComponent<InfiniteScroll>();
         list.scrollRect = scroll;

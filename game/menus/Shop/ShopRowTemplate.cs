@@ -36,28 +36,7 @@ public static class ShopRowTemplate
     {
         RectTransform panelRt = DialogParts.Fill("NormalItemPanel", area);
         ShopMainMenuNormalItemPanel panel = panelRt.AddComponent<ShopMainMenuNormalItemPanel>();
-        RectTransform view = UiFactory.CreateElement("View", panelRt);
-        view.Stretch();
-        view.OffsetMin = new Vector2(0f, 12f);
-        view.OffsetMax = new Vector2(0f, -12f);
-        view.AddComponent<RectMask>();
-        Image hit = view.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        ScrollRect scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-
-        RectTransform content = UiFactory.CreateElement("Content", view);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, RowPitch);
-        scroll.Content = content;
-        InfiniteScroll list = content.AddComponent<InfiniteScroll>();
-        list.scrollRect = scroll;
-        list.instantiateNodeCount = RowsMade;
-        list.nodeFactory = BuildRow;
-        content.AddComponent<InfiniteScrollLimited>();
+        InfiniteScroll list = DialogParts.StretchedList(panelRt, new Vector2(0f, 12f), new Vector2(0f, -12f), RowPitch, RowsMade, BuildRow);
         panel.scroll = list;
         return panel;
     }

@@ -48,25 +48,13 @@ public static class HomeAdNativeFrameUITemplate
         remain.RichText = false;
         remain.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeAdNativeFrameUI.RemainTimeFormat, HomeAdNativeFrameUI.RemainTimeSec);
 
-        Image content = UiFactory.CreateImage("Content", frameRect, Centre, ContentPosition, ContentSize, ContentBack);
-        content.RaycastTarget = false;
-        content.AddComponent<RectMask>();
-
-        Image shutterImage = UiFactory.CreateImage("Shutter", content, Centre, Vector2.Zero, ContentSize, ShutterColor);
-        shutterImage.RectTransform.Stretch();
-        shutterImage.RaycastTarget = false;
-        Label mark = DialogParts.Text(shutterImage, "Mark", Vector2.Zero, new Vector2(200f, 80f), 56f, DialogStyle.OnAccent);
-        mark.RichText = false;
-        mark.Text = "PR";
-        AdNativeMovieFrameUIShutter shutter = shutterImage.AddComponent<AdNativeMovieFrameUIShutter>();
+        Image content = AdNativeFrameParts.Content(frameRect, ContentPosition, ContentSize, 56f, out AdNativeMovieFrameUIShutter shutter);
 
         RectTransform probe = UiFactory.CreateElement("CheckUIOverlap", content, Centre, Vector2.Zero, new Vector2(8f, 8f));
 
         Button close = DialogParts.CloseButton(frameRect, new Vector2((FrameSize.X / 2f) - 34f, (FrameSize.Y / 2f) - 34f));
 
-        AdNativeMovieFrameUI frame = frameRect.AddComponent<AdNativeMovieFrameUI>();
-        frame.shutter = shutter;
-        frame.Layout = new RectTransformAdFrameLayout(frameRect, content.RectTransform);
+        AdNativeMovieFrameUI frame = AdNativeFrameParts.Attach(frameRect, content, shutter);
 
         ui.adNativeMovieFrameUI = frame;
         ui.closeButton = close;

@@ -1,4 +1,5 @@
 using CommonOrvane;
+using ImageHolder;
 using Lorrik.Engine.Drawing;
 using Lorrik.Engine.UI;
 
@@ -39,12 +40,7 @@ public static class HomeSidePictures
         _ => Review,
     };
 
-    private static PixelImage blank()
-    {
-        var pic = new PixelImage(Size, Size);
-        pic.Fill(Color.Clear);
-        return pic;
-    }
+    private static PixelImage blank() => CommonPictures.Blank(Size);
 
     private static PixelImage drawCalendar()
     {

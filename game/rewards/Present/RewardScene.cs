@@ -2,6 +2,7 @@ using System.Numerics;
 using Common;
 using Common.UIAnimation;
 using CommonOrvane;
+using Home;
 using Lorrik.Data.MasterData;
 using Lorrik.Data.Texts;
 using Lorrik.Engine.Drawing;
@@ -209,27 +210,8 @@ public static class RewardScene
         return rt.GameObject;
     }
 
-    private static AdNativeMovieFrameUI buildNativeFrame(Canvas canvas)
-    {
-        RectTransform frameRect = UiFactory.CreateElement("AdNativeMovieFrameUI", canvas, new Vector2(0.5f, 0f), NativeFramePosition, NativeFrameSize);
-        Image face = UiFactory.CreateImage("Face", frameRect, Centre, Vector2.Zero, NativeFrameSize, DialogStyle.Panel);
-        DialogParts.Rounded(face, DialogStyle.PanelSprite);
-        face.RaycastTarget = false;
-        Image content = UiFactory.CreateImage("Content", frameRect, Centre, Vector2.Zero, NativeContentSize, Color.FromHex("#EADFD3"));
-        content.RaycastTarget = false;
-        content.AddComponent<RectMask>();
-        Image shutterImage = UiFactory.CreateImage("Shutter", content, Centre, Vector2.Zero, NativeContentSize, Color.FromHex("#F7C6B6"));
-        shutterImage.RectTransform.Stretch();
-        shutterImage.RaycastTarget = false;
-        Label mark = DialogParts.Text(shutterImage, "Mark", Vector2.Zero, new Vector2(200f, 80f), 56f, DialogStyle.OnAccent);
-        mark.RichText = false;
-        mark.Text = "PR";
-        AdNativeMovieFrameUIShutter shutter = shutterImage.AddComponent<AdNativeMovieFrameUIShutter>();
-        AdNativeMovieFrameUI frame = frameRect.AddComponent<AdNativeMovieFrameUI>();
-        frame.shutter = shutter;
-        frame.Layout = new RectTransformAdFrameLayout(frameRect, content.RectTransform);
-        return frame;
-    }
+    private static AdNativeMovieFrameUI buildNativeFrame(Canvas canvas) =>
+        AdNativeFrameParts.Framed("AdNativeMovieFrameUI", canvas, new Vector2(0.5f, 0f), NativeFramePosition, NativeFrameSize, NativeContentSize, DialogStyle.Panel, DialogStyle.PanelSprite, 56f);
 
     private static UserGetSystemDialog buildUserGet(Canvas canvas)
     {

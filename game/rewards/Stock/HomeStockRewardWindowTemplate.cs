@@ -26,19 +26,7 @@ public static class HomeStockRewardWindowTemplate
         window.titleText = title;
         window.closeButton = DialogParts.CloseButton(panel, DialogParts.CloseButtonPlace(PanelSize));
 
-        Image view = UiFactory.CreateImage("ScrollView", panel, HomeUIParts.Centre, new Vector2(0f, -44f), ViewSize, Color.White.WithAlpha(0.6f));
-        DialogParts.Rounded(view, DialogStyle.ButtonSprite);
-        view.AddComponent<RectMask>();
-        ScrollRect scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 120f;
-        RectTransform content = UiFactory.CreateElement("Content", view);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = new Vector2(0f, ViewSize.Y);
-        scroll.Content = content;
+        RectTransform content = DialogParts.ScrollView(panel, new Vector2(0f, -44f), ViewSize, Color.White.WithAlpha(0.6f), DialogStyle.ButtonSprite, out ScrollRect scroll);
         InfiniteScroll list = content.AddComponent<InfiniteScroll>();
         content.AddComponent<InfiniteScrollLimited>();
         list.scrollRect = scroll;

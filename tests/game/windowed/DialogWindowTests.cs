@@ -10,6 +10,7 @@ using Lorrik.Engine.RaylibBackend;
 using Lorrik.Engine.UI;
 using Lorrik.Tests.Support;
 using Xunit;
+using Shot = Lorrik.Tests.Support.ReadyShotSequence.Shot;
 
 namespace Lorrik.Tests.Game.Windowed;
 
@@ -25,8 +26,6 @@ public sealed class DialogWindowTests
     private const float ScreenCoverAlpha = 0.3f;
 
     private readonly List<string> failures = new();
-
-    private sealed record Shot(string Name, Action Show, Func<bool> Ready, Action Hide, Action<PixelImage, string> Check);
 
     [GLFact]
     public void EveryDialogIsDrawnAboveItsCoverWithTextAndCoinInThreeLanguages()
@@ -63,48 +62,12 @@ public sealed class DialogWindowTests
             shots.AddRange(ShotsIn(lang, invalid, homeDialogs));
         }
 
-        int index = -1;
-        bool capturing = false, captured = false;
+        var sequence = new ReadyShotSequence(world, shots, "dialog-");
         try
         {
             using var host = new RaylibHost(world, new HostOptions { MaxFrames = 900 });
             host.Open();
-            host.AfterFrame = h =>
-            {
-                if (capturing)
-                {
-                    return;
-                }
-
-                if (index >= 0 && !captured)
-                {
-                    Shot s = shots[index];
-                    if (s.Ready())
-                    {
-                        capturing = true;
-                        h.Renderer.CaptureNextFrame(frame =>
-                        {
-                            Artifacts.SavePng(frame, "dialog-" + s.Name);
-                            s.Check(frame, s.Name);
-                            s.Hide();
-                            captured = true;
-                            capturing = false;
-                        });
-                    }
-
-                    return;
-                }
-
-                index++;
-                captured = false;
-                if (index >= shots.Count)
-                {
-                    world.Quit();
-                    return;
-                }
-
-                shots[index].Show();
-            };
+            host.AfterFrame = sequence.Step;
             Assert.Equal(0, host.Run());
         }
         finally
@@ -113,7 +76,7 @@ public sealed class DialogWindowTests
             UiText.Reset();
         }
 
-        Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " dialogs");
+        sequence.AssertAllTaken("dialogs");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
@@ -130,7 +93,7 @@ public sealed class DialogWindowTests
             Use();
             string price = coins(CoinDefine.Type.Normal, 300);
             GlobalNormalDialog.Instance.ShowSelectDialog(null, D().ItemBuy!.Main + "\n" + price, D().CommonUseCoin!.CancelBtn!, string.Format(D().CommonUseCoin!.OKBtn!, price), null, null, isRichMain: true, isRichRight: true, isShowCloseButton: true);
-        }, Frames(4), () => normal.SetActive(false), (f, n) =>
+        }, ReadyShotSequence.Frames(4), () => normal.SetActive(false), (f, n) =>
         {
             CheckPanel(f, n, normal.mainPanelTran!, ownCover: true);
             CheckInk(f, n, "main text", normal.mainRichText!);
@@ -143,7 +106,7 @@ public sealed class DialogWindowTests
         {
             Use();
             GlobalNormalDialog.Instance.ShowConfirmDialog(DialogPictures.ItemPicture(5), D().ShopCoinPresent!.Main + " " + coins(CoinDefine.Type.Rare, 10), D().ShopCoinPresent!.ConfirmBtn!, null, isRichMain: true);
-        }, Frames(4), () => normal.SetActive(false), (f, n) =>
+        }, ReadyShotSequence.Frames(4), () => normal.SetActive(false), (f, n) =>
         {
             CheckPanel(f, n, normal.mainPanelTran!, ownCover: true);
             CheckInk(f, n, "main text", normal.mainRichText!);
@@ -164,7 +127,7 @@ public sealed class DialogWindowTests
             GlobalSwipeDialog.Instance.SetContentCount(3);
             GlobalSwipeDialog.Instance.Open(null);
             invalidCover.GameObject.SetActive(true);
-        }, Frames(4), () =>
+        }, ReadyShotSequence.Frames(4), () =>
         {
             invalidCover.GameObject.SetActive(false);
             GlobalSwipeDialog.Instance.Close();
@@ -208,7 +171,7 @@ public sealed class DialogWindowTests
         {
             Use();
             confirm.Show(new CoinValueUnit(CoinDefine.Type.Rare, 100), D().ShopCoinPresent!.Main!, D().ShopCoinPresent!.ConfirmBtn!, null, null);
-        }, Frames(4), () => confirm.Dialog.SetActive(false), (f, n) =>
+        }, ReadyShotSequence.Frames(4), () => confirm.Dialog.SetActive(false), (f, n) =>
         {
             CheckPanel(f, n, confirm.Dialog.mainPanelTran!, ownCover: true);
             CheckInk(f, n, "main text", confirm.Dialog.mainText!);
@@ -220,7 +183,7 @@ public sealed class DialogWindowTests
         {
             Use();
             select.Show(new CoinValueUnit(CoinDefine.Type.Normal, 50), D().LoginBonus!.Main!, D().LoginBonus!.OKBtn!, D().LoginBonus!.CancelBtn!, null, null, null, -1f, true, true, true);
-        }, Frames(4), () => select.Dialog.SetActive(false), (f, n) =>
+        }, ReadyShotSequence.Frames(4), () => select.Dialog.SetActive(false), (f, n) =>
         {
             CheckPanel(f, n, select.Dialog.mainPanelTran!, ownCover: true);
             CheckInk(f, n, "main text", select.Dialog.mainText!);
@@ -234,7 +197,7 @@ public sealed class DialogWindowTests
             Use();
             DialogText.TextEditDialogText t = D().NameEdit!;
             GlobalTextEditDialog.Instance.Show(string.Format(t.Main!, 8) + "\n" + coins(CoinDefine.Type.Normal, 100), t.ConfirmBtn!, "<b>ぴよ", t.Empty!, t.Caution!, 8, null, isRichMainText: true);
-        }, Frames(4), () => edit.SetActive(false), (f, n) =>
+        }, ReadyShotSequence.Frames(4), () => edit.SetActive(false), (f, n) =>
         {
             CheckPanel(f, n, PanelOf(edit), ownCover: true);
             CheckInk(f, n, "question", edit.mainRichText!);
@@ -249,12 +212,6 @@ public sealed class DialogWindowTests
         T holder = world.Templates.Instantiate(path).GetComponent<T>()!;
         init(holder);
         return holder;
-    }
-
-    private static Func<bool> Frames(int n)
-    {
-        int left = n;
-        return () => --left <= 0;
     }
 
     private static RectTransform PanelOf(Component dialog) =>

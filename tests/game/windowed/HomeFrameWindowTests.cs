@@ -15,6 +15,7 @@ using Lorrik.Profile;
 using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Support;
 using Xunit;
+using Shot = Lorrik.Tests.Support.ShotSequence.Shot;
 
 namespace Lorrik.Tests.Game.Windowed;
 
@@ -50,8 +51,6 @@ public sealed class HomeFrameWindowTests : IDisposable
         UiText.Reset();
         env.Dispose();
     }
-
-    private sealed record Shot(string Name, Action Show, Action<PixelImage> Check);
 
     [GLFact]
     public void TheHomeFrameAndTheSettingsWindowsAreDrawnReadablyInEveryLanguage()
@@ -109,22 +108,21 @@ public sealed class HomeFrameWindowTests : IDisposable
             }, f => { }));
         }
 
-        int index = -1, wait = 0;
-        bool capturing = false;
+        var sequence = new ShotSequence(world, shots, WaitFrames);
         using (var host = new RaylibHost(world, new HostOptions { MaxFrames = 2400 }))
         {
             host.Open();
             host.AfterFrame = h =>
             {
-                if (capturing || index >= shots.Count)
+                if (sequence.Idle)
                 {
                     return;
                 }
 
                 if (frame == null)
                 {
-                    HomeManager? found = world.FindFirst<HomeManager>();
-                    if (found == null || !found.IsSequenceDone || h.FramesRun < 30 || FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f)
+                    HomeManager? found = HomeStart.Shown(world);
+                    if (found == null || h.FramesRun < 30)
                     {
                         return;
                     }
@@ -132,42 +130,13 @@ public sealed class HomeFrameWindowTests : IDisposable
                     frame = found;
                 }
 
-                if (index >= 0 && --wait > 0)
-                {
-                    return;
-                }
-
-                if (index < 0)
-                {
-                    index = 0;
-                    shots[0].Show();
-                    wait = WaitFrames;
-                    return;
-                }
-
-                Shot s = shots[index];
-                capturing = true;
-                h.Renderer.CaptureNextFrame(f =>
-                {
-                    Artifacts.SavePng(f, s.Name);
-                    s.Check(f);
-                    capturing = false;
-                    index++;
-                    if (index >= shots.Count)
-                    {
-                        world.Quit();
-                        return;
-                    }
-
-                    shots[index].Show();
-                    wait = WaitFrames;
-                });
+                sequence.Step(h);
             };
             Assert.Equal(0, host.Run());
         }
 
         TextManager.Instance.CurrLanguage = TextLanguageDefine.Type.Ja;
-        Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " shots");
+        sequence.AssertAllTaken();
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

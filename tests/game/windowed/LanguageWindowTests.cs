@@ -11,6 +11,7 @@ using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Support;
 using Policy;
 using Xunit;
+using Shot = Lorrik.Tests.Support.ShotSequence.Shot;
 
 namespace Lorrik.Tests.Game.Windowed;
 
@@ -26,8 +27,6 @@ public sealed class LanguageWindowTests
     private const int WaitFrames = 20;
 
     private readonly List<string> failures = new();
-
-    private sealed record Shot(string Name, Action Show, Action<PixelImage> Check);
 
     [GLFact]
     public void TheLanguageSceneAndThePolicyWindowsAreDrawnReadablyInEveryLanguage()
@@ -62,15 +61,14 @@ public sealed class LanguageWindowTests
             licence.Open();
         }, f => checkWindow(f, licence!)));
 
-        int index = -1, wait = 0;
-        bool capturing = false;
+        var sequence = new ShotSequence(world, shots, WaitFrames);
         try
         {
             using var host = new RaylibHost(world, new HostOptions { MaxFrames = 600 });
             host.Open();
             host.AfterFrame = h =>
             {
-                if (capturing || index >= shots.Count)
+                if (sequence.Idle)
                 {
                     return;
                 }
@@ -87,36 +85,7 @@ public sealed class LanguageWindowTests
                     dialog = root.Dialog;
                 }
 
-                if (index >= 0 && --wait > 0)
-                {
-                    return;
-                }
-
-                if (index >= 0)
-                {
-                    Shot s = shots[index];
-                    capturing = true;
-                    h.Renderer.CaptureNextFrame(frame =>
-                    {
-                        Artifacts.SavePng(frame, s.Name);
-                        s.Check(frame);
-                        capturing = false;
-                        index++;
-                        if (index >= shots.Count)
-                        {
-                            world.Quit();
-                            return;
-                        }
-
-                        shots[index].Show();
-                        wait = WaitFrames;
-                    });
-                    return;
-                }
-
-                index = 0;
-                shots[0].Show();
-                wait = WaitFrames;
+                sequence.Step(h);
             };
             Assert.Equal(0, host.Run());
         }
@@ -126,7 +95,7 @@ public sealed class LanguageWindowTests
             UiText.Reset();
         }
 
-        Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " shots");
+        sequence.AssertAllTaken();
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

@@ -16,6 +16,7 @@ using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Game.Foundation.Ads;
 using Lorrik.Tests.Support;
 using Xunit;
+using Shot = Lorrik.Tests.Support.ReadyShotSequence.Shot;
 
 namespace Lorrik.Tests.Game.Windowed;
 
@@ -30,8 +31,6 @@ public sealed class PresentWindowTests
     private static readonly Color Backdrop = Color.FromHex("#BFE3F2");
 
     private readonly List<string> failures = new();
-
-    private sealed record Shot(string Name, Action Show, Func<bool> Ready, Action Hide, Action<PixelImage, string> Check);
 
     [GLFact]
     public void EveryPresentDialogAndTheBoxesBeforeAndAfterThePickAreDrawn()
@@ -62,47 +61,11 @@ public sealed class PresentWindowTests
             reward.Init();
 
             List<Shot> shots = Shots(reward, network, env).ToList();
-            int index = -1;
-            bool capturing = false, captured = false;
-            int code = WindowScene.Run(world, new HostOptions { MaxFrames = 2400 }, h =>
-            {
-                if (capturing)
-                {
-                    return;
-                }
-
-                if (index >= 0 && !captured)
-                {
-                    Shot s = shots[index];
-                    if (s.Ready())
-                    {
-                        capturing = true;
-                        h.Renderer.CaptureNextFrame(frame =>
-                        {
-                            Artifacts.SavePng(frame, "present-" + s.Name);
-                            s.Check(frame, s.Name);
-                            s.Hide();
-                            captured = true;
-                            capturing = false;
-                        });
-                    }
-
-                    return;
-                }
-
-                index++;
-                captured = false;
-                if (index >= shots.Count)
-                {
-                    world.Quit();
-                    return;
-                }
-
-                shots[index].Show();
-            }, gameFonts: true);
+            var sequence = new ReadyShotSequence(world, shots, "present-");
+            int code = WindowScene.Run(world, new HostOptions { MaxFrames = 2400 }, sequence.Step, gameFonts: true);
 
             Assert.Equal(0, code);
-            Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " shots");
+            sequence.AssertAllTaken();
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
         finally
@@ -122,7 +85,7 @@ public sealed class PresentWindowTests
             {
                 setPresents(4, 4, env.NowUnix);
                 reward.ShowDialogHomePresent(state);
-            }, Frames(20), () =>
+            }, ReadyShotSequence.Frames(20), () =>
             {
                 dialog.cancelButton!.OnClick.Invoke();
             }, (f, n) =>
@@ -151,7 +114,7 @@ public sealed class PresentWindowTests
             setPresents(0, 0);
             window.Setup(false);
             window.SetActive(true);
-        }, Frames(20), () => { }, (f, n) =>
+        }, ReadyShotSequence.Frames(20), () => { }, (f, n) =>
         {
             for (int i = 0; i < 3; i++)
             {
@@ -212,12 +175,6 @@ public sealed class PresentWindowTests
     {
         PlayerSaveData.Instance.Status.SetHomePresent(at, today, total);
         DataManagerHomePresent.Instance.LoadSaveData();
-    }
-
-    private static Func<bool> Frames(int n)
-    {
-        int left = n;
-        return () => --left <= 0;
     }
 
     private void Expect(PixelImage f, string shot, string what, Vector2 at, Func<Color, bool> ok)

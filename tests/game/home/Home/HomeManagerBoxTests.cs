@@ -24,28 +24,17 @@ namespace Lorrik.Tests.Game.Home.Home;
 public sealed class HomeManagerBoxTests : IDisposable
 {
 
-    private readonly DataTestEnv env = new();
+    private readonly HomeHeadless fixture = new();
+    private readonly DataTestEnv env;
     private readonly HeadlessGame game;
 
     public HomeManagerBoxTests()
     {
-        env.UseMemorySave();
-        HomeBackgroundManager.ClearInstance();
-        HomeBgmManager.ClearInstance();
-        ProfileImageHolder.Create(false);
-        LocalNotificationManager.Instance.ClearAll();
-        game = new HeadlessGame();
+        env = fixture.Env;
+        game = fixture.Game;
     }
 
-    public void Dispose()
-    {
-        LocalNotificationManager.Instance.ClearAll();
-        HomeBackgroundManager.ClearInstance();
-        HomeBgmManager.ClearInstance();
-        SoundManager.ClearInstance();
-        game.Dispose();
-        env.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private LorrikMain Bird => game.World.FindFirst<LorrikManager>()!.PlayerLorrik!;
 

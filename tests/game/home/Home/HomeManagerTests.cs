@@ -24,29 +24,18 @@ public sealed class HomeManagerTests : IDisposable
         "init 18 profile photo", "init 19 initial view, title", "play music", "open cover", "begin title", "begin play",
     };
 
-    private readonly DataTestEnv env = new();
+    private readonly HomeHeadless fixture = new();
+    private readonly DataTestEnv env;
     private readonly HeadlessGame game;
     private readonly List<string> steps = new();
 
     public HomeManagerTests()
     {
-        env.UseMemorySave();
-        HomeBackgroundManager.ClearInstance();
-        HomeBgmManager.ClearInstance();
-        ProfileImageHolder.Create(false);
-        LocalNotificationManager.Instance.ClearAll();
-        game = new HeadlessGame();
+        env = fixture.Env;
+        game = fixture.Game;
     }
 
-    public void Dispose()
-    {
-        LocalNotificationManager.Instance.ClearAll();
-        HomeBackgroundManager.ClearInstance();
-        HomeBgmManager.ClearInstance();
-        SoundManager.ClearInstance();
-        game.Dispose();
-        env.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private HomeManager Start(bool firstLogin = false, bool dead = false, byte? stomach = null)
     {

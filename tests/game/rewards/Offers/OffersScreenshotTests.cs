@@ -14,6 +14,7 @@ using Lorrik.Tests.Game.Data;
 using Lorrik.Tests.Game.Foundation.Ads;
 using Lorrik.Tests.Support;
 using Xunit;
+using Shot = Lorrik.Tests.Support.ShotSequence.Shot;
 
 namespace Lorrik.Tests.Game.Rewards.Offers;
 
@@ -48,8 +49,6 @@ public sealed class OffersScreenshotTests : IDisposable
         TextManager.Instance.CurrLanguage = TextLanguageDefine.Type.Ja;
         env.Dispose();
     }
-
-    private sealed record Shot(string Name, Action Show, Action<PixelImage> Check);
 
     [GLFact]
     public void TheSideButtonsTheOfferAndPromotionDialogsTheEventNoticeAndTheStockWindowAreDrawn()
@@ -89,19 +88,18 @@ public sealed class OffersScreenshotTests : IDisposable
             }, f => checkStockWindow(f, home!.homeStockRewardWindow!)),
         };
 
-        int index = -1, wait = 0;
-        bool capturing = false;
+        var sequence = new ShotSequence(world, shots, WaitFrames);
         int code = WindowScene.Run(world, new HostOptions { MaxFrames = 2400 }, h =>
         {
-            if (capturing || index >= shots.Count)
+            if (sequence.Idle)
             {
                 return;
             }
 
             if (home == null)
             {
-                HomeManager? found = world.FindFirst<HomeManager>();
-                if (found == null || !found.IsSequenceDone || FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f)
+                HomeManager? found = HomeStart.Shown(world);
+                if (found == null)
                 {
                     return;
                 }
@@ -110,40 +108,11 @@ public sealed class OffersScreenshotTests : IDisposable
                 world.FindFirst<Lorrik.Bird.LorrikManager>()!.PlayerLorrik!.Brain.StopLifeRoutine();
             }
 
-            if (index >= 0 && --wait > 0)
-            {
-                return;
-            }
-
-            if (index < 0)
-            {
-                index = 0;
-                shots[0].Show();
-                wait = WaitFrames;
-                return;
-            }
-
-            Shot s = shots[index];
-            capturing = true;
-            h.Renderer.CaptureNextFrame(f =>
-            {
-                Artifacts.SavePng(f, s.Name);
-                s.Check(f);
-                capturing = false;
-                index++;
-                if (index >= shots.Count)
-                {
-                    world.Quit();
-                    return;
-                }
-
-                shots[index].Show();
-                wait = WaitFrames;
-            });
+            sequence.Step(h);
         }, gameFonts: true);
 
         Assert.Equal(0, code);
-        Assert.True(index >= shots.Count, "the window closed after " + index + " of " + shots.Count + " shots");
+        sequence.AssertAllTaken();
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
