@@ -36,6 +36,9 @@ internal sealed class LifePathWorld : IDisposable
         }
 
         MasterFoodElement.Instance.Init();
+
+        // The bird's free spot is drawn at random; a fixed draw keeps the box where the start's view shows it.
+        Lorrik.Engine.Maths.EngineRandom.Seed(7);
         Room = HomeRoom.Build(T.Ui.Host.World);
         Touch = new GameObject("HomeTouchManager", T.Ui.Host.World).AddComponent<HomeTouchManager>();
         Room.CameraBehaviour.defaultTouchManager = Touch;
