@@ -53,6 +53,10 @@ public sealed partial class PlayThroughTests : IDisposable
         FeedUntilAWhipDrops();
         CollectTheWhip();
         QuitAndStartAgain();
+        TakeAndShareASimplePhoto();
+        TakeAPresentThroughAVideo();
+        AcceptTheLoginBonus();
+        ReceiveTheStockedRewards();
         ChangeAVolumeInTheSettings();
         MinimiseForTwentyMinutes();
         RestoreAndRestartThroughTheLogo();
