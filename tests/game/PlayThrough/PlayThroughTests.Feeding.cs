@@ -1,4 +1,6 @@
 using System.Numerics;
+using Common;
+using CommonOrvane;
 using Home;
 using Lorrik.Bird;
 using Lorrik.Data;
@@ -6,6 +8,7 @@ using Lorrik.Data.Coins;
 using Lorrik.Data.Managers;
 using Lorrik.Home;
 using Lorrik.Tests.Support;
+using PhotoWindow;
 using Xunit;
 
 namespace Lorrik.Tests.Game.PlayThrough;
@@ -55,6 +58,7 @@ public sealed partial class PlayThroughTests
         WhipManager whips = Play.Require<WhipManager>();
         HomeTouchManager touch = Play.Require<HomeTouchManager>();
         Whip whip = whips.Whips[0];
+        Assert.True(whip.HasShareBonus, "the bird's own whip offers its photo");
         int before = ShownCoins();
         int collected = Stored().Status.WhipArray.Sum(w => w.Count);
         Play.Seconds(1f);
@@ -64,8 +68,20 @@ public sealed partial class PlayThroughTests
             && !Lorrik.Engine.UI.UiRaycaster.IsOverUi(Play.World, Play.ScreenOf(whip.Position)), "a clear view of the whip", 1200);
         Snap("play-07-whip", pic => WhipShows(pic, whip));
         Play.TapAt(Play.ScreenOf(whip.Position));
+
+        // Its photo comes first; the coins wait for Back.
+        PhotoWindowWhip window = WhipPhotoOpens(whip);
+        Assert.False(window.saveUI!.ActiveInHierarchy, "the first whip photo offers no save before the shop is explained");
+        Assert.False(CommonFuncTutorial.Instance.IsDoneGoShop());
+        Assert.Equal(before, CoinCountManager.Instance.GetCount(CoinDefine.Type.Normal));
+        StoredGame open = Stored();
+        Assert.Equal(before, open.Coins.Normal);
+        Assert.Equal(collected, open.Status.WhipArray.Sum(w => w.Count));
+        Snap("play-07b-whip-photo", pic => WhipPhotoShows(pic, window, saveShown: false));
+        Play.Tap(window.backButton!);
         Play.Frames(2);
-        Assert.False(Lorrik.Engine.Objects.EngineObject.IsAlive(whip) && whip.GameObject.ActiveInHierarchy, "the whip is still there");
+        Assert.False(window.GameObject.ActiveInHierarchy);
+        Assert.False(Lorrik.Engine.Objects.EngineObject.IsAlive(whip) && whip.GameObject.ActiveInHierarchy, "the whip is still there after Back");
 
         // The counter counts up to the wallet, which is stored.
         Play.Seconds(3f);
@@ -76,6 +92,35 @@ public sealed partial class PlayThroughTests
         StoredGame s = Stored();
         Assert.Equal(shown, s.Coins.Normal);
         Assert.Equal(collected + 1, s.Status.WhipArray.Sum(w => w.Count));
-        Snap("play-08-coins-counted", pic => Pick(pic, Play.Require<Lorrik.Score.CoinScoreLabel>().scoreTextNormal!, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f, 0.02f, "the counter's white digits"));
+        Assert.Equal(0, s.Status.TutorialFlag & (1 << TutorialDefine.GoShop));
+        Assert.DoesNotContain(s.Status.StockRewardArray, r => r.RewardNo == (int)Lorrik.Data.MasterData.EntityRewardStock.BonusType.WhipPhotoShareBonus);
+    }
+
+    /// <summary>Frames until a touched share-bonus whip's photo window is ready for the player.</summary>
+    private PhotoWindowWhip WhipPhotoOpens(Whip whip)
+    {
+        PhotoWindowWhip window = Home!.WhipShareStage!.Window;
+        Play.Until(() => window.GameObject.ActiveInHierarchy && window.uiParent!.ActiveInHierarchy, "the whip's photo to be ready", 900);
+        Assert.Same(whip, window.currWhip);
+        Assert.True(Lorrik.Engine.Objects.EngineObject.IsAlive(whip), "the whip went before its photo's Back");
+        Assert.True(window.backButton!.GameObject.ActiveInHierarchy);
+        Play.Frames(10);
+        return window;
+    }
+
+    /// <summary>The whip photo: the frame with a photo in it, and the save group only when offered.</summary>
+    private static string? WhipPhotoShows(Lorrik.Engine.Drawing.PixelImage pic, PhotoWindowWhip window, bool saveShown)
+    {
+        Lorrik.Engine.UI.UiRect crop = window.photoBakeParent!.cropImage!.RectTransform.ScreenBounds;
+        int photo = ScreenPixels.Count(pic, crop, c => MathF.Abs(c.R - PhotoParts.PhotoBack.R) + MathF.Abs(c.G - PhotoParts.PhotoBack.G) + MathF.Abs(c.B - PhotoParts.PhotoBack.B) > 0.06f);
+        if (photo < crop.Width * crop.Height * 0.5f)
+        {
+            return "the whip photo is empty (" + photo + " px)";
+        }
+
+        Lorrik.Engine.UI.UiRect save = window.saveButton!.GetComponent<Lorrik.Engine.UI.RectTransform>()!.ScreenBounds;
+        int accent = ScreenPixels.Count(pic, save, c => MathF.Abs(c.R - DialogStyle.Accent.R) + MathF.Abs(c.G - DialogStyle.Accent.G) + MathF.Abs(c.B - DialogStyle.Accent.B) < 0.12f);
+        bool shows = accent > save.Width * save.Height * 0.2f;
+        return shows == saveShown ? null : (saveShown ? "no save button" : "a save button before the shop is explained") + " (" + accent + " px)";
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class PlayThroughTests : IDisposable
         LearnToFeed();
         FeedUntilAWhipDrops();
         CollectTheWhip();
+        ReadTheWayToTheShop();
         QuitAndStartAgain();
         TakeAndShareASimplePhoto();
         TakeAPresentThroughAVideo();
