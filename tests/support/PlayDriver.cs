@@ -10,6 +10,7 @@ using Lorrik.Engine.Input;
 using Lorrik.Engine.Maths;
 using Lorrik.Engine.Objects;
 using Lorrik.Engine.Platform;
+using Lorrik.Engine.Services.Ads.Simulated;
 using Lorrik.Engine.Storage;
 using Lorrik.Engine.UI;
 using EngineCamera = Lorrik.Engine.Rendering.Camera;
@@ -22,6 +23,9 @@ namespace Lorrik.Tests.Support;
 /// by scripted touches at the places things show on screen, the window's pause and the wall
 /// clock. A quit ends the world and closes the store. The frames run on an
 /// <see cref="IPlayHost"/>: headless, or in a real window.
+/// The outside world is the player's desktop in miniature: shared pictures go to a pictures
+/// folder of its own, and the simulated ad network is tuned through the game's settings file
+/// in the data folder, as a player would tune it.
 /// Lifecycle: make it, <see cref="Launch"/>, play, <see cref="Quit"/>, launch again...;
 /// disposing it quits and deletes the folder.
 /// </summary>
@@ -39,7 +43,23 @@ public sealed class PlayDriver : IDisposable
         Clock = new ManualWallClock(startUtc, zone);
         SystemServices.Clock = Clock;
         Log.AddSink(Logs);
+
+        PicturesFolder = Path.Combine(Folder, "pictures");
+        previousPictures = Environment.GetEnvironmentVariable(DesktopShare.PicturesEnvironmentVariable);
+        Environment.SetEnvironmentVariable(DesktopShare.PicturesEnvironmentVariable, PicturesFolder);
+
+        // Videos answer quickly and play short, so the journey does not sit through the defaults.
+        File.WriteAllText(Path.Combine(Folder, Settings.FileName), "{\"" + SimulatedAdSettings.LoadDelayKey + "\": \"0.3\", \"" + SimulatedAdSettings.VideoSecondsKey + "\": \"1\"}");
+        Settings.Reset();
     }
+
+    private readonly string? previousPictures;
+
+    /// <summary>Where the game's shared pictures go (its "Lorrik" folder of the user's pictures).</summary>
+    public string PicturesFolder { get; }
+
+    /// <summary>The clipboard the game's share writes to: the window's own, or one in memory headless.</summary>
+    public IClipboard? Clipboard => SystemServices.Clipboard;
 
     public string Folder { get; }
 
@@ -53,6 +73,9 @@ public sealed class PlayDriver : IDisposable
 
     public bool IsRunning => world != null;
 
+    /// <summary>Frames are drawn (the real window), so what the game reads off the screen has pixels.</summary>
+    public bool IsDrawn => host is WindowPlayHost;
+
     /// <summary>How many times the game has been launched.</summary>
     public int Launches { get; private set; }
 
@@ -65,6 +88,7 @@ public sealed class PlayDriver : IDisposable
         }
 
         FreshProcess();
+        SystemServices.Clipboard ??= new MemoryClipboard();
         EngineRandom.Seed(17 + Launches);
         Launches++;
         SaveManager.Instance = new SaveManager();
@@ -282,6 +306,9 @@ public sealed class PlayDriver : IDisposable
 
         MultiPlatformTouchUtils.Reset();
         VirtualLightWatcher.LightPosition = () => Vector3.Zero;
+
+        // A new process reads the settings file afresh.
+        Settings.Reset();
     }
 
     public void Dispose()
@@ -299,6 +326,7 @@ public sealed class PlayDriver : IDisposable
             FreshProcess();
             SaveManager.Instance = new SaveManager(new MemoryKeyValueStore());
             SystemServices.Reset();
+            Environment.SetEnvironmentVariable(DesktopShare.PicturesEnvironmentVariable, previousPictures);
             DataFolder.Override(Path.Combine(Path.GetTempPath(), "lorrik-tests-" + Environment.ProcessId));
             try
             {

@@ -15,16 +15,18 @@ public sealed class CanvasHomeSideWindow : CanvasBase
 
 /// <summary>
 /// The home screen's side parts, in canvas units of the 750 × 1335 reference: the offer buttons
-/// down the right edge under the settings gear, the event banner and the app promotion down the
-/// left edge under the profile picture, the stocked-reward button on the right above the native
-/// frame, and on a canvas of their own the stocked-reward and event-notice windows.
+/// down the right edge under the settings gear and the present button, the event banner, the app
+/// promotion and the stocked-reward button down the left edge under the profile picture, all above
+/// the native frame, and on a canvas of their own the stocked-reward and event-notice windows.
+/// The right edge has no room for a fourth button, so the stock goes left.
 /// </summary>
 public static class HomeSideTemplates
 {
     public static readonly Vector2 SideButtonSize = new(124f, 124f);
-    public static readonly Vector2 SideMenuPlace = new(-80f, -390f);
+    // The top offer clears the present button above it (its bottom at -326).
+    public static readonly Vector2 SideMenuPlace = new(-80f, -545f);
     public static readonly Vector2 SideNoticePlace = new(84f, -340f);
-    public static readonly Vector2 StockButtonPlace = new(-80f, 650f);
+    public static readonly Vector2 StockButtonPlace = new(84f, -565f);
     public const float SideStep = 140f;
 
     /// <summary>Everything the home scene builder joins to the home manager.</summary>
@@ -114,7 +116,7 @@ public static class HomeSideTemplates
     private static HomeStockRewardButtonManager buildStockButton(Canvas canvas)
     {
         Vector2 size = SideButtonSize + new Vector2(0f, 20f);
-        RectTransform root = UiFactory.CreateElement("HomeStockRewardButton", canvas, new Vector2(1f, 0f), StockButtonPlace, size);
+        RectTransform root = UiFactory.CreateElement("HomeStockRewardButton", canvas, new Vector2(0f, 1f), StockButtonPlace, size);
         HomeStockRewardButtonManager manager = root.AddComponent<HomeStockRewardButtonManager>();
         DimensionalButton button = HomeUIParts.Button<DimensionalButton>(root, "StockButton", HomeUIParts.Centre, new Vector2(0f, 4f), size, Color.White, out Image face);
         HomeUIParts.Icon(face, "Icon", HomeSidePictures.Stock, new Vector2(0f, 14f), new Vector2(92f, 92f));

@@ -54,6 +54,10 @@ public sealed partial class PlayThroughTests : IDisposable
         CollectTheWhip();
         ReadTheWayToTheShop();
         QuitAndStartAgain();
+        TakeAndShareASimplePhoto();
+        TakeAPresentThroughAVideo();
+        AcceptTheLoginBonus();
+        ReceiveTheStockedRewards();
         ChangeAVolumeInTheSettings();
         MinimiseForTwentyMinutes();
         RestoreAndRestartThroughTheLogo();
