@@ -147,6 +147,12 @@ public sealed class BoxWindowTests : IDisposable
                 return;
             }
 
+            // Back and the box's button each run the cover closed and open again: a picture waits for it.
+            if (FadeManager.Instance.RunningFade != null || FadeManager.Instance.Alpha > 0f)
+            {
+                return;
+            }
+
             if (index < 0 || shots[index].Sort < 0)
             {
                 index++;
