@@ -14,6 +14,8 @@ public sealed class TextManagerUI : TextManagerCommonBase
         ScoreProfileCondition = 7,
         ScoreProfileFortune = 8,
         ScoreProfileStomach = 9,
+        ScoreMenuTitleAnimalItem = 10,
+        ScoreProfileItemAllRemove = 11,
         HomeStockRewardGetButton = 101,
         HomeDialogLater = 102,
         RewardGet = 201,

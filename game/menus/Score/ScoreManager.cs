@@ -16,9 +16,13 @@ namespace Lorrik.Score;
 public sealed class ScoreManager : SceneBase
 {
     public ProfileButton? profileButton;
+    public AnimalProfileManager? animalProfileManager;
     public CoinScoreLabel? coinScoreLabel;
     public CoinGetEffectScreen? coinGetEffectScreen;
     public PoolManager? poolManager;
+
+    /// <summary>The frame the native video plays in while the profile window is open.</summary>
+    public AdNativeMovieFrameUI? adNativeMovieFrameUI;
 
     /// <summary>Takes all of the bird's own furniture out of the room, then calls the done-action.</summary>
     public Action<Action>? cbAnimalItemAllRemove;
@@ -42,9 +46,22 @@ public sealed class ScoreManager : SceneBase
         }
 
         isInit = true;
+        if (animalProfileManager != null)
+        {
+            AnimalProfileManager profile = animalProfileManager;
+            profileButton.cbButton = () =>
+            {
+                profile.Open();
+                showNativeAd();
+            };
+            profile.cbClosed = hideNativeAd;
+        }
+
         profileButton.Init();
+        animalProfileManager?.Init();
         coinScoreLabel.Init();
         poolManager.InitRoutine();
+        adNativeMovieFrameUI?.SetActive(false);
     }
 
     /// <summary>The flying coins from a world position to the normal counter; call it before the coins are added to the wallet.</summary>
@@ -83,6 +100,32 @@ public sealed class ScoreManager : SceneBase
     }
 
     public void SetProfileBtnInteractable(bool flag) => profileButton?.SetInteractable(flag);
+
+    private void showNativeAd()
+    {
+        global::Home.HomeAdNativeFrameUI.Instance?.Hide();
+        if (adNativeMovieFrameUI == null)
+        {
+            return;
+        }
+
+        adNativeMovieFrameUI.SetActive(true);
+        AdManagerMovieNative.Instance.Show(adNativeMovieFrameUI);
+    }
+
+    private void hideNativeAd()
+    {
+        if (adNativeMovieFrameUI == null)
+        {
+            return;
+        }
+
+        adNativeMovieFrameUI.SetActive(false);
+        if (AdManagerMovieNative.HasInstance)
+        {
+            AdManagerMovieNative.Instance.Stop();
+        }
+    }
 
     private static InvalidOperationException NotBuilt() =>
         new("the score scene is not built; load \"" + SceneName.Score + "\" (ScoreScene.Register) and call ScoreManager.Init from its load callback");

@@ -73,6 +73,8 @@ public static class ScoreScene
         root.profileButton = BuildProfileButton(canvas);
         CoinScoreLabel label = BuildCounters(canvas, out RectTransform goal);
         root.coinScoreLabel = label;
+        root.animalProfileManager = AnimalProfileTemplates.Build(canvas, root);
+        root.adNativeMovieFrameUI = BuildAdFrame(canvas);
 
         // Last, so the coins fly over the counters.
         RectTransform coins = UiFactory.CreateElement(CoinParentName, canvas);
@@ -85,6 +87,32 @@ public static class ScoreScene
         screen.scoreLabel = label;
         screen.coinParent = coins;
         root.coinGetEffectScreen = screen;
+    }
+
+    /// <summary>The native-ad frame at the foot of the profile window: a 16:9 content rectangle under a shutter.</summary>
+    private static AdNativeMovieFrameUI BuildAdFrame(Canvas canvas)
+    {
+        Vector2 frameSize = new(420f, 250f);
+        Vector2 contentSize = new(384f, 216f);
+        RectTransform frameRect = UiFactory.CreateElement("ScoreAdNativeMovieFrameUI", canvas, new Vector2(0.5f, 0.5f), AnimalProfileTemplates.AdFramePosition, frameSize);
+        Image face = UiFactory.CreateImage("Face", frameRect, new Vector2(0.5f, 0.5f), Vector2.Zero, frameSize, DialogStyle.PanelShade);
+        DialogParts.Rounded(face, DialogStyle.ButtonSprite);
+        face.RaycastTarget = false;
+        Image content = UiFactory.CreateImage("Content", frameRect, new Vector2(0.5f, 0.5f), Vector2.Zero, contentSize, Color.FromHex("#EADFD3"));
+        content.RaycastTarget = false;
+        content.AddComponent<RectMask>();
+        Image shutterImage = UiFactory.CreateImage("Shutter", content, new Vector2(0.5f, 0.5f), Vector2.Zero, contentSize, Color.FromHex("#F7C6B6"));
+        shutterImage.RectTransform.Stretch();
+        shutterImage.RaycastTarget = false;
+        Label mark = DialogParts.Text(shutterImage, "Mark", Vector2.Zero, new Vector2(200f, 80f), 52f, DialogStyle.OnAccent);
+        mark.RichText = false;
+        mark.Text = "PR";
+        AdNativeMovieFrameUIShutter shutter = shutterImage.AddComponent<AdNativeMovieFrameUIShutter>();
+
+        AdNativeMovieFrameUI frame = frameRect.AddComponent<AdNativeMovieFrameUI>();
+        frame.shutter = shutter;
+        frame.Layout = new RectTransformAdFrameLayout(frameRect, content.RectTransform);
+        return frame;
     }
 
     private static CoinScoreLabel BuildCounters(Canvas canvas, out RectTransform goal)

@@ -80,6 +80,7 @@ public sealed class ItemPutScreenshotTests : IDisposable
         FurnitureBase? bed = null;
         Camera? cam = null;
         int doneAt = -1;
+        bool boxSeen = false;
         WindowScene.Run(world, new HostOptions { MaxFrames = 400 + HomeStart.MaxFrames }, h =>
         {
             int since = HomeStart.FramesSinceDone(world, h.FramesRun, ref doneAt);
@@ -127,11 +128,13 @@ public sealed class ItemPutScreenshotTests : IDisposable
                     furniture.furniturePutUI!.onBackBtn();
                     bird.Transform.Position = new Vector3(-0.7f, 0f, 0.7f);
                     break;
-                case 145:
-                    // Back reopened the box; the player closes it again.
+                case > 130 and < 150 when boxSeen || home.boxManager!.IsActive:
+                    // Back reopens the box behind its fade; the player closes it again.
+                    boxSeen = true;
                     home.boxManager!.SetActive(false);
                     break;
                 case 150:
+                    Assert.True(boxSeen, "Back did not reopen the box");
                     put.SetupForFurnitureRemove(ItemPutFixtureStock(Table));
                     tableBlink = cam.WorldToScreenPoint(furniture.EquipFurnitureDict[Table].GetPos() + new Vector3(0f, 0.05f, 0f));
                     break;
