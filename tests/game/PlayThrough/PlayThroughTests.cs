@@ -53,7 +53,11 @@ public sealed partial class PlayThroughTests : IDisposable
         FeedUntilAWhipDrops();
         CollectTheWhip();
         ReadTheWayToTheShop();
+        BuyTheFirstPieceInTheShop();
+        PlaceTheFirstPieceFromTheBox();
+        DressTheBird();
         QuitAndStartAgain();
+        FindThePieceAndTheClothesAsTheyWere();
         ChangeAVolumeInTheSettings();
         MinimiseForTwentyMinutes();
         RestoreAndRestartThroughTheLogo();
