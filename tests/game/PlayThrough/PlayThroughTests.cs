@@ -56,6 +56,7 @@ public sealed partial class PlayThroughTests : IDisposable
         BuyTheFirstPieceInTheShop();
         PlaceTheFirstPieceFromTheBox();
         DressTheBird();
+        UnlockAFoodColour();
         QuitAndStartAgain();
         FindThePieceAndTheClothesAsTheyWere();
         ChangeAVolumeInTheSettings();
