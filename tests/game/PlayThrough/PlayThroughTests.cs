@@ -55,8 +55,10 @@ public sealed partial class PlayThroughTests : IDisposable
         ReadTheWayToTheShop();
         BuyTheFirstPieceInTheShop();
         PlaceTheFirstPieceFromTheBox();
+        OpenTheProfileTabs();
         DressTheBird();
         UnlockAFoodColour();
+        ShareASecondWhipPhoto();
         QuitAndStartAgain();
         FindThePieceAndTheClothesAsTheyWere();
         ChangeAVolumeInTheSettings();
