@@ -58,9 +58,9 @@ public sealed partial class PlayThroughTests : IDisposable
         OpenTheProfileTabs();
         DressTheBird();
         UnlockAFoodColour();
-        ShareASecondWhipPhoto();
         QuitAndStartAgain();
         FindThePieceAndTheClothesAsTheyWere();
+        ShareASecondWhipPhoto();
         ChangeAVolumeInTheSettings();
         MinimiseForTwentyMinutes();
         RestoreAndRestartThroughTheLogo();
