@@ -53,11 +53,18 @@ public sealed partial class PlayThroughTests : IDisposable
         FeedUntilAWhipDrops();
         CollectTheWhip();
         ReadTheWayToTheShop();
+        BuyTheFirstPieceInTheShop();
+        PlaceTheFirstPieceFromTheBox();
+        OpenTheProfileTabs();
+        DressTheBird();
+        UnlockAFoodColour();
         QuitAndStartAgain();
+        FindThePieceAndTheClothesAsTheyWere();
         TakeAndShareASimplePhoto();
         TakeAPresentThroughAVideo();
         AcceptTheLoginBonus();
         ReceiveTheStockedRewards();
+        ShareASecondWhipPhoto();
         ChangeAVolumeInTheSettings();
         MinimiseForTwentyMinutes();
         RestoreAndRestartThroughTheLogo();
