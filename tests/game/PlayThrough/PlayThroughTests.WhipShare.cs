@@ -44,19 +44,12 @@ public sealed partial class PlayThroughTests
         Assert.True(window.saveUI!.ActiveInHierarchy, "no save after the shop was explained");
         Snap("play-08m-second-whip-photo", pic => WhipPhotoShows(pic, window, saveShown: true));
 
-        // Shared into a pictures folder of the play's own.
-        string pictures = Path.Combine(Play.Folder, "pictures");
-        Environment.SetEnvironmentVariable(DesktopShare.PicturesEnvironmentVariable, pictures);
-        try
-        {
-            Play.Tap(window.saveButton!);
-            Play.Until(() => window.IsSaved && !window.IsBaking, "the whip photo to be shared", 600);
-            Assert.Single(Directory.GetFiles(pictures, "*.png"));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(DesktopShare.PicturesEnvironmentVariable, null);
-        }
+        // Shared into the play's own pictures folder, beside the photos shared before.
+        string pictures = Play.PicturesFolder;
+        int pngsBefore = Directory.Exists(pictures) ? Directory.GetFiles(pictures, "*.png").Length : 0;
+        Play.Tap(window.saveButton!);
+        Play.Until(() => window.IsSaved && !window.IsBaking, "the whip photo to be shared", 600);
+        Assert.Equal(pngsBefore + 1, Directory.GetFiles(pictures, "*.png").Length);
 
         Play.Frames(30);
         Play.Tap(window.backButton!);
