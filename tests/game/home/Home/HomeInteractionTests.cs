@@ -144,6 +144,9 @@ public sealed class HomeInteractionTests : IDisposable
         Assert.Equal(-1.2f, Cam.ThetaXZSwipe, 4);
         Assert.True(Cam.Position.X < -1f, "the camera did not go round to the left: " + Cam.Position);
 
+        // The bird stands still out of the line between the camera and the whip, so the tap reaches the whip.
+        Bird.Brain.StopLifeRoutine();
+        Bird.Transform.Position = new Vector3(0.7f, 0f, 0.7f);
         WhipManager whips = game.World.FindFirst<WhipManager>()!;
         whips.CreateByAnimal(new Vector3(0f, 0.2f, -0.45f), Vector3.Zero);
         Whip whip = whips.Whips.Single();
